@@ -1,0 +1,31 @@
+using Brickfort.Engine.Core;
+
+namespace Brickfort.Engine.Audio;
+
+/// <summary>An object's audio player: a clip name and a volume, played through the engine's audio backend.</summary>
+public sealed class AudioSource : Component
+{
+    /// <summary>The effect name, or null for none.</summary>
+    public string? Clip { get; set; }
+
+    /// <summary>Playback volume; values above 1 are allowed and play at full gain.</summary>
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or the object is disabled.</summary>
+    public bool IsPlaying { get; private set; }
+
+    public void Play()
+    {
+        if (Clip is null || !IsActiveAndEnabled) return;
+        Engine.Audio.Play(Clip, Volume);
+        IsPlaying = true;
+    }
+
+    public void Stop()
+    {
+        if (Clip is not null && IsPlaying) Engine.Audio.Stop(Clip);
+        IsPlaying = false;
+    }
+
+    protected internal override void OnDisable() => Stop();
+}

@@ -1,0 +1,11 @@
+namespace Brickfort.Engine.Core;
+
+/// <summary>Ends a construction block started by <see cref="SceneObjects.BeginConstruction"/>.</summary>
+public readonly struct ConstructionScope : IDisposable
+{
+    private readonly SceneObjects? _owner;
+
+    internal ConstructionScope(SceneObjects owner) => _owner = owner;
+
+    public void Dispose() => _owner?.EndConstruction();
+}

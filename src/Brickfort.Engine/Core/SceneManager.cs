@@ -1,0 +1,59 @@
+namespace Brickfort.Engine.Core;
+
+/// <summary>Scenes by name: loading one destroys the old scene's objects (except persistent ones) and builds the new one.</summary>
+public sealed class SceneManager
+{
+    private readonly EngineContext _engine;
+    private readonly Dictionary<string, Action<EngineContext>> _scenes = new(StringComparer.Ordinal);
+    private string? _pending;
+
+    internal SceneManager(EngineContext engine) => _engine = engine;
+
+    /// <summary>The scene loaded last, or null before the first load.</summary>
+    public string? ActiveScene { get; private set; }
+
+    /// <summary>Raised after a scene was built and its first-run steps ran.</summary>
+    public event Action<string>? Loaded;
+
+    public void Register(string name, Action<EngineContext> build) => _scenes[name] = build;
+
+    public bool Contains(string name) => _scenes.ContainsKey(name);
+
+    /// <summary>Loads a scene. Asked during a frame, the load happens at the end of that frame.</summary>
+    /// <exception cref="KeyNotFoundException">When no scene has this name.</exception>
+    public void Load(string name)
+    {
+        if (!_scenes.ContainsKey(name)) throw new KeyNotFoundException($"No scene named '{name}' is registered.");
+        if (_engine.InFrame) _pending = name;
+        else LoadNow(name);
+    }
+
+    /// <summary>Loads the active scene again.</summary>
+    public void Reload()
+    {
+        if (ActiveScene is null) throw new InvalidOperationException("No scene has been loaded yet.");
+        Load(ActiveScene);
+    }
+
+    internal void LoadPending()
+    {
+        if (_pending is null) return;
+        string name = _pending;
+        _pending = null;
+        LoadNow(name);
+    }
+
+    private void LoadNow(string name)
+    {
+        _engine.Objects.DestroySceneObjects();
+        _engine.Instances.ClearSceneInstances();
+        ActiveScene = name;
+        using (_engine.Objects.BeginConstruction())
+        {
+            _scenes[name](_engine);
+        }
+
+        _engine.Objects.RunPendingStarts();
+        Loaded?.Invoke(name);
+    }
+}

@@ -1,0 +1,21 @@
+using Brickfort.Engine.Core;
+
+namespace Brickfort.Engine.Rendering;
+
+/// <summary>A line of text placed in the world (brick health, floating numbers).</summary>
+public sealed class Text3D : RenderComponent, IColorTarget
+{
+    public string Text { get; set; } = string.Empty;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of a line in world units at scale 1.</summary>
+    public float CharacterSize { get; set; } = 0.5f;
+
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Turn towards the camera every frame instead of using the object's rotation.</summary>
+    public bool Billboard { get; set; }
+
+    /// <summary>Draw on top of the field's meshes (numbers that must stay readable).</summary>
+    public bool Overlay { get; set; }
+}

@@ -1,0 +1,24 @@
+using Brickfort.Engine.Core;
+
+namespace Brickfort.Engine.Rendering;
+
+/// <summary>A fading ribbon behind a moving object; the renderer keeps the recent points.</summary>
+public sealed class Trail : RenderComponent, IColorTarget
+{
+    /// <summary>How long a point of the trail lives, in seconds.</summary>
+    public float Time { get; set; } = 0.25f;
+
+    public float Width { get; set; } = 0.1f;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Bumped by <see cref="Clear"/> so the renderer forgets old points (a pooled ball must not drag its last trail).</summary>
+    public int ClearCount { get; private set; }
+
+    public void Clear() => ClearCount++;
+
+    protected internal override void OnEnable()
+    {
+        Clear();
+        base.OnEnable();
+    }
+}
