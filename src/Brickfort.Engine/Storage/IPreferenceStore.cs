@@ -1,0 +1,32 @@
+namespace Brickfort.Engine.Storage;
+
+/// <summary>Persistent key-value store holding the game's save: each key maps to one int, float or text.</summary>
+public interface IPreferenceStore
+{
+    /// <summary>Returns the int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when it is missing or holds another kind.</summary>
+    int GetInt(string key, int defaultValue);
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing any previous value of any kind.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>Returns the float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when it is missing or holds another kind.</summary>
+    float GetFloat(string key, float defaultValue);
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any previous value of any kind.</summary>
+    void SetFloat(string key, float value);
+
+    /// <summary>Returns the text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when it is missing or holds another kind.</summary>
+    string GetString(string key, string defaultValue);
+
+    /// <summary>Stores a text under <paramref name="key"/>, replacing any previous value of any kind.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>Returns whether <paramref name="key"/> holds a value of any kind.</summary>
+    bool HasKey(string key);
+
+    /// <summary>Removes <paramref name="key"/> and its value; does nothing when it is missing.</summary>
+    void DeleteKey(string key);
+
+    /// <summary>Removes every key and value.</summary>
+    void DeleteAll();
+}

@@ -1,0 +1,34 @@
+namespace Brickfort.Engine.Storage;
+
+/// <summary>Preference store that lives only in memory, for tests and throwaway sessions.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    private readonly PreferenceMap _map = new();
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue) => _map.GetInt(key, defaultValue);
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value) => _map.Set(key, PreferenceValue.FromInt(value));
+
+    /// <inheritdoc/>
+    public float GetFloat(string key, float defaultValue) => _map.GetFloat(key, defaultValue);
+
+    /// <inheritdoc/>
+    public void SetFloat(string key, float value) => _map.Set(key, PreferenceValue.FromFloat(value));
+
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue) => _map.GetString(key, defaultValue);
+
+    /// <inheritdoc/>
+    public void SetString(string key, string value) => _map.Set(key, PreferenceValue.FromText(value));
+
+    /// <inheritdoc/>
+    public bool HasKey(string key) => _map.Contains(key);
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key) => _map.Remove(key);
+
+    /// <inheritdoc/>
+    public void DeleteAll() => _map.Clear();
+}
