@@ -20,7 +20,6 @@ public sealed class GameHost
     private readonly ITimeSource _time;
     private double _lastSeconds;
     private double _fixedAccumulator;
-    private bool _skipElapsed;
 
     public GameHost(EngineContext engine, ITimeSource time)
     {
@@ -74,7 +73,7 @@ public sealed class GameHost
     }
 
     /// <summary>Lets the real clock jump to its current value without the jump counting as game time (time spent away).</summary>
-    public void DiscardElapsedTime() => _skipElapsed = true;
+    public void DiscardElapsedTime() => _lastSeconds = _time.Seconds;
 
     /// <summary>Tells every active component that the application lost (true) or regained (false) the foreground.</summary>
     public void Pause(bool paused) => Engine.Objects.ForEachActiveComponent(c => c.OnApplicationPause(paused));
@@ -88,8 +87,7 @@ public sealed class GameHost
     private void SampleClock()
     {
         double now = _time.Seconds;
-        double elapsed = _skipElapsed ? 0 : Math.Max(0, now - _lastSeconds);
-        _skipElapsed = false;
+        double elapsed = Math.Max(0, now - _lastSeconds);
         _lastSeconds = now;
         float delta = (float)Math.Min(elapsed, MaxFrameDelta);
         RealClock real = Engine.RealTime;

@@ -1,0 +1,189 @@
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Routines;
+using Brickfort.Engine.Time;
+
+namespace Brickfort.Engine.Tests.Routines;
+
+/// <summary>Timed routines and delayed calls: which clock they count, when they resume, and when they end.</summary>
+public sealed class RoutineRunnerTests
+{
+    private sealed class Owner : Component
+    {
+    }
+
+    private static (HeadlessHost Host, Owner Owner) Setup()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 0.1f });
+        Owner owner = new GameObject(host.Engine, "owner").AddComponent<Owner>();
+        return (host, owner);
+    }
+
+    private static IEnumerator<Wait> Marks(List<string> log, Wait wait, string mark)
+    {
+        log.Add("start");
+        yield return wait;
+        log.Add(mark);
+    }
+
+    [Theory]
+    [InlineData(TimeKind.Game, 0f, false)]
+    [InlineData(TimeKind.Real, 0f, true)]
+    [InlineData(TimeKind.Game, 1f, true)]
+    public void Wait_OneSecond_ResumesOnlyOnItsClock(TimeKind clock, float speed, bool expectResumed)
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        host.Engine.GameTime.Speed = speed;
+        owner.StartRoutine(Marks(log, clock == TimeKind.Game ? Wait.Seconds(1) : Wait.RealSeconds(1), "done"));
+        Assert.Equal(new[] { "start" }, log);
+
+        host.StepFrames(9);
+        Assert.DoesNotContain("done", log);
+        host.StepFrames(2);
+        Assert.Equal(expectResumed, log.Contains("done"));
+    }
+
+    [Fact]
+    public void WaitFrame_ResumesOnTheNextFrameNotTheSameOne()
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        owner.StartRoutine(Marks(log, Wait.Frame, "next"));
+        Assert.Equal(new[] { "start" }, log);
+        host.StepFrames(1);
+        Assert.Equal(new[] { "start", "next" }, log);
+    }
+
+    [Fact]
+    public void WaitUntil_ChecksOncePerFrame()
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        bool ready = false;
+        owner.StartRoutine(Marks(log, Wait.Until(() => ready), "ready"));
+        host.StepFrames(3);
+        Assert.DoesNotContain("ready", log);
+        ready = true;
+        host.StepFrames(1);
+        Assert.Contains("ready", log);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("stopByName")]
+    [InlineData("stopByHandle")]
+    public void Routine_EndsWithItsObjectOrWhenStopped(string how)
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        RoutineHandle handle = owner.StartRoutine("Tick", Marks(log, Wait.Seconds(0.5), "late"));
+        switch (how)
+        {
+            case "deactivate": owner.GameObject.SetActive(false); break;
+            case "destroy": host.Engine.Destroy(owner.GameObject); break;
+            case "stopByName": owner.StopRoutine("Tick"); break;
+            default: handle.Stop(); break;
+        }
+
+        if (how == "deactivate")
+        {
+            host.StepFrames(1);
+            owner.GameObject.SetActive(true);
+        }
+
+        host.StepFrames(10);
+        Assert.DoesNotContain("late", log);
+        Assert.Equal(TaskState.Cancelled, handle.State);
+        Assert.Equal(0, host.Engine.Routines.ActiveRoutineCount);
+    }
+
+    [Fact]
+    public void DisablingTheComponentAlone_DoesNotStopItsRoutines()
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        owner.StartRoutine(Marks(log, Wait.Seconds(0.3), "done"));
+        owner.Enabled = false;
+        host.StepFrames(4);
+        Assert.Contains("done", log);
+    }
+
+    [Fact]
+    public void StartOnInactiveObject_DoesNotRun_AndIsLogged()
+    {
+        var (host, owner) = Setup();
+        owner.GameObject.SetActive(false);
+        var log = new List<string>();
+        RoutineHandle handle = owner.StartRoutine(Marks(log, Wait.Frame, "x"));
+        Assert.Empty(log);
+        Assert.Equal(TaskState.Cancelled, handle.State);
+        Assert.Contains(host.LogLines, l => l.Contains("inactive"));
+    }
+
+    [Fact]
+    public void WaitFor_ResumesWhenTheOtherRoutineEnds()
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        RoutineHandle inner = owner.StartRoutine(Marks(log, Wait.Seconds(0.25), "inner"));
+        owner.StartRoutine(Marks(log, Wait.For(inner), "outer"));
+        host.StepFrames(3);
+        Assert.Equal(new[] { "start", "start", "inner", "outer" }, log);
+    }
+
+    [Fact]
+    public void Invoke_FiresOnceOnGameTime_AndCancelByNameStopsIt()
+    {
+        var (host, owner) = Setup();
+        int fired = 0, cancelled = 0;
+        owner.Invoke("Pay", 0.5f, () => fired++);
+        owner.Invoke("Drop", 0.5f, () => cancelled++);
+        owner.CancelInvoke("Drop");
+        Assert.True(owner.IsInvoking("Pay"));
+        host.StepFrames(4);
+        Assert.Equal(0, fired);
+        host.StepFrames(2);
+        host.StepFrames(5);
+        Assert.Equal(1, fired);
+        Assert.Equal(0, cancelled);
+        Assert.False(owner.IsInvoking("Pay"));
+    }
+
+    [Fact]
+    public void InvokeRepeating_SkipsRepeatsMissedDuringAStall_AndStopsAtSpeedZero()
+    {
+        var (host, owner) = Setup();
+        int fired = 0;
+        owner.InvokeRepeating("Tick", 0.2f, 0.2f, () => fired++);
+        host.StepSeconds(1.0);
+        Assert.Equal(5, fired);
+
+        host.Engine.GameTime.Speed = 0;
+        host.StepSeconds(1.0);
+        Assert.Equal(5, fired);
+
+        host.Engine.GameTime.Speed = 1;
+        host.FrameSeconds = 1f;
+        host.StepFrames(1);
+        Assert.Equal(6, fired);
+    }
+
+    [Fact]
+    public void Invoke_SurvivesDeactivation_ButNotDestruction()
+    {
+        var (host, owner) = Setup();
+        int fired = 0;
+        owner.Invoke("A", 0.2f, () => fired++);
+        owner.GameObject.SetActive(false);
+        host.StepFrames(3);
+        Assert.Equal(1, fired);
+
+        owner.GameObject.SetActive(true);
+        owner.Invoke("B", 0.2f, () => fired++);
+        host.Engine.Destroy(owner.GameObject);
+        host.StepFrames(5);
+        Assert.Equal(1, fired);
+    }
+}
