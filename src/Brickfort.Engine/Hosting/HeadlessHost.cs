@@ -1,6 +1,7 @@
 using Brickfort.Engine.Audio;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Platform;
+using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Storage;
 using Brickfort.Engine.Time;
 
@@ -34,7 +35,7 @@ public sealed partial class HeadlessHost
         });
         Audio.Now = () => Engine.GameTime.Now;
         Engine.Log.AddSink(_log.Add);
-        Host = new GameHost(Engine, Time);
+        Host = new GameHost(Engine, Time) { Render = () => DrawList.Record(Engine.Rendering) };
     }
 
     public EngineContext Engine { get; }
@@ -46,6 +47,9 @@ public sealed partial class HeadlessHost
 
     /// <summary>Seconds of real time per stepped frame.</summary>
     public float FrameSeconds { get; set; }
+
+    /// <summary>What the last frame would have drawn in the world.</summary>
+    public DrawList DrawList { get; } = new();
 
     /// <summary>Every debug-log line written so far.</summary>
     public IReadOnlyList<string> LogLines => _log;

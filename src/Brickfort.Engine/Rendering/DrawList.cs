@@ -1,0 +1,41 @@
+namespace Brickfort.Engine.Rendering;
+
+/// <summary>The world-space draws of one frame, as the renderer would issue them (interface elements excluded).</summary>
+public sealed class DrawList
+{
+    private readonly List<DrawItem> _items = new();
+
+    public IReadOnlyList<DrawItem> Items => _items;
+
+    /// <summary>Replaces the list with everything visible in <paramref name="registry"/> now.</summary>
+    public void Record(RenderRegistry registry)
+    {
+        _items.Clear();
+        Add(registry.Meshes, DrawKind.Mesh);
+        Add(registry.Sprites, DrawKind.Sprite);
+        Add(registry.Texts, DrawKind.Text3D);
+        Add(registry.Particles, DrawKind.Particles);
+        Add(registry.Trails, DrawKind.Trail);
+    }
+
+    /// <summary>How many entries of a kind the last frame drew.</summary>
+    public int Count(DrawKind kind)
+    {
+        int n = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].Kind == kind) n++;
+        }
+
+        return n;
+    }
+
+    private void Add<T>(RenderList<T> list, DrawKind kind) where T : RenderComponent
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            T c = list[i];
+            if (c.Visible && (kind != DrawKind.Particles || ((ParticleEffect)(RenderComponent)c).IsPlaying)) _items.Add(new DrawItem(kind, c.GameObject, c));
+        }
+    }
+}
