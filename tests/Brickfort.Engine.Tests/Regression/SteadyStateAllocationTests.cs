@@ -1,0 +1,53 @@
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Routines;
+
+namespace Brickfort.Engine.Tests.Regression;
+
+/// <summary>A busy scene's frames allocate nothing once warm: the engine's own loops, routines and delayed calls reuse their storage.</summary>
+public sealed class SteadyStateAllocationTests
+{
+    private sealed class Spinner : Component
+    {
+        protected internal override void Update() => Transform.LocalEulerAngles = new(0, (float)GameTime.Now * 90f, 0);
+
+        protected internal override void LateUpdate() => Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    private sealed class Waiter : Component
+    {
+        protected internal override void Start()
+        {
+            StartRoutine(LongWait());
+            InvokeRepeating("Pulse", 0.5f, 0.5f, Pulse);
+        }
+
+        private static void Pulse()
+        {
+        }
+
+        private static IEnumerator<Wait> LongWait()
+        {
+            while (true) yield return Wait.Seconds(1000);
+        }
+    }
+
+    [Fact]
+    public void Frames_AfterWarmUp_AllocateNothing()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Scenes.Register("Busy", e =>
+        {
+            for (int i = 0; i < 300; i++) new GameObject(e, "spin" + i).AddComponent<Spinner>();
+            for (int i = 0; i < 100; i++) new GameObject(e, "wait" + i).AddComponent<Waiter>();
+        });
+        host.LoadScene("Busy");
+        host.StepFrames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"600 steady frames allocated {allocated} bytes; the frame loop must reuse its storage.");
+    }
+}
