@@ -124,6 +124,21 @@ public sealed class RectTransform : Transform
         corners[3] = TransformPoint(new Vector3(r.X + r.Z, r.Y, 0));
     }
 
+    /// <summary>The axis-aligned bounds of the element in canvas space: x, y (bottom-left corner), width, height.</summary>
+    public Vector4 WorldRect
+    {
+        get
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
+            float minX = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+            float maxX = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+            float minY = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+            float maxY = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+            return new Vector4(minX, minY, maxX - minX, maxY - minY);
+        }
+    }
+
     private Vector2 ParentSize => Parent is RectTransform p ? p.Size : Vector2.Zero;
 
     private Vector2 AnchorReference()
