@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace Brickfort.Engine.Physics;
 
 /// <summary>Decides which shape pairs Jitter tests (layers, parked bodies, disabled colliders) and turns trigger overlaps into records instead of contacts.</summary>
-/// <remarks>The world steps on one thread, so neither filter needs locking.</remarks>
+/// <remarks>Both filters only read game state, so worker threads may call them; trigger records are locked in the world.</remarks>
 internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
 {
     private readonly PhysicsWorld _world;

@@ -311,7 +311,7 @@ internal sealed class PhysicsBody
         _hasStepStart = false;
         Teleport(t.Position, t.Rotation);
         if (Body.MotionType == MotionType.Static) return;
-        Body.Velocity = JVector.Zero;
+        Body.Velocity = Mode == BodyMode.Dynamic && Rigidbody is not null ? Rigidbody.TakePendingVelocity() : Vector3.Zero;
         Body.AngularVelocity = JVector.Zero;
     }
 

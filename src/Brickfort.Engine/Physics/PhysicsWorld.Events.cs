@@ -34,12 +34,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A trigger pair seen overlapping in this step; only a pair that did not overlap in the previous step is an entry.</summary>
+    /// <remarks>The narrow phase calls this from worker threads when the world steps multithreaded, hence the lock.</remarks>
     internal void OnOverlap(ulong shapeA, ulong shapeB, Collider a, Collider b)
     {
         var key = shapeA < shapeB ? (shapeA, shapeB) : (shapeB, shapeA);
-        if (!_overlapsNow.Add(key) || _overlapsBefore.Contains(key)) return;
-        if (!a.IsTrigger) (a, b) = (b, a);
-        _events.Add(new PhysicsEvent(a, b, IsTrigger: true, Vector3.Zero, Vector3.Zero));
+        lock (_overlapGate)
+        {
+            if (!_overlapsNow.Add(key) || _overlapsBefore.Contains(key)) return;
+            if (!a.IsTrigger) (a, b) = (b, a);
+            _events.Add(new PhysicsEvent(a, b, IsTrigger: true, Vector3.Zero, Vector3.Zero));
+        }
     }
 
     private static void Add(ref ContactData.Contact contact, Vector3 p1, Vector3 p2, ref Vector3 point, ref Vector3 normal, ref int count)

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new();
     private readonly uint[] _layerMasks = new uint[32];
     private readonly PairFilter _filter;
+    private readonly object _overlapGate = new();
     private HashSet<(ulong, ulong)> _overlapsNow = new();
     private HashSet<(ulong, ulong)> _overlapsBefore = new();
     private World? _world;
@@ -56,6 +57,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Bodies currently taking part (not parked).</summary>
+    /// <summary>Steps the world on worker threads. Faster with hundreds of bodies, but contact order then varies
+    /// from run to run, so the headless host keeps it off and the desktop turns it on.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Limits the worker threads used when <see cref="MultiThreaded"/> is on (the process-wide pool).</summary>
+    public static void LimitWorkerThreads(int count) => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Math.Max(1, count));
+
     internal int LiveBodyCount => _live.Count;
 
     /// <summary>Bodies in the world, parked ones included.</summary>
@@ -96,7 +104,7 @@ public sealed partial class PhysicsWorld
         if (_world is null || dt <= 0) return;
         for (int i = 0; i < _live.Count; i++) _live[i].SyncBeforeStep(dt, Gravity);
         float sub = dt / _substeps;
-        for (int s = 0; s < _substeps; s++) _world.Step(sub, multiThread: false);
+        for (int s = 0; s < _substeps; s++) _world.Step(sub, MultiThreaded);
         for (int i = 0; i < _live.Count; i++) _live[i].WriteBack();
         (_overlapsBefore, _overlapsNow) = (_overlapsNow, _overlapsBefore);
         _overlapsNow.Clear();
@@ -154,7 +162,9 @@ public sealed partial class PhysicsWorld
         // Gravity is applied by the sync step, so that it and one-step forces act in the step they are meant for.
         Gravity = JVector.Zero,
         AllowDeactivation = false,
-        SolveMode = SolveMode.Deterministic,
+
+        // Single-threaded regular solving repeats exactly for the same inputs and costs less than the island-sorted mode.
+        SolveMode = SolveMode.Regular,
         BroadPhaseFilter = _filter,
         NarrowPhaseFilter = _filter,
     };

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private float _restitution;
     private float _friction;
     private Vector3 _pendingAcceleration;
+    private Vector3 _pendingVelocity;
 
     /// <summary>A kinematic body ignores gravity, forces and pushes, and moves with its transform.</summary>
     public bool IsKinematic
@@ -77,13 +78,18 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Velocity in world units per second; zero while the object is inactive.</summary>
-    /// <remarks>Setting it on a kinematic body or an inactive object does nothing: a kinematic body's velocity comes from its transform's motion.</remarks>
+    /// <remarks>
+    /// Setting it on a kinematic body does nothing: a kinematic body's velocity comes from its transform's motion.
+    /// Set before the body takes part (a ball spawned while a scene is being built), it is kept and applied when the
+    /// body joins the world.
+    /// </remarks>
     public Vector3 Velocity
     {
         get => Body is { IsLive: true } b ? b.Velocity : Vector3.Zero;
         set
         {
             if (Body is { Mode: BodyMode.Dynamic } b) b.Velocity = value;
+            else if (!_isKinematic) _pendingVelocity = value;
         }
     }
 
@@ -134,6 +140,14 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body to a world position: a kinematic body travels there during the next step (pushing what is in the way), a dynamic one is teleported.</summary>
     public void MovePosition(Vector3 position) => Transform.Position = position;
 
+    /// <summary>The velocity set while the body was not in the world; reading it clears it.</summary>
+    internal Vector3 TakePendingVelocity()
+    {
+        Vector3 v = _pendingVelocity;
+        _pendingVelocity = Vector3.Zero;
+        return v;
+    }
+
     /// <summary>The acceleration collected by AddForce since the last step; reading it clears it.</summary>
     internal Vector3 TakePendingAcceleration()
     {
@@ -148,6 +162,7 @@ public sealed class Rigidbody : Component
     {
         IsLive = true;
         Engine.Physics.OnRigidbodyEnabled(this);
+        if (Body is { Mode: BodyMode.Dynamic } b && _pendingVelocity != Vector3.Zero) b.Velocity = TakePendingVelocity();
     }
 
     protected internal override void OnDisable()

@@ -30,10 +30,13 @@ public sealed class PhysicsWorldTests
         Assert.InRange(ball.Transform.Position.Y, 0.72f, 0.78f);
     }
 
-    [Fact]
-    public void BallThroughStaticTrigger_EntersOnceOnBothObjects_AndKeepsItsVelocity()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BallThroughStaticTrigger_EntersOnceOnBothObjects_AndKeepsItsVelocity(bool multiThreaded)
     {
         var host = new HeadlessHost();
+        host.Engine.Physics.MultiThreaded = multiThreaded;
         BoxCollider zone = Box(host, "zone", new Vector3(2, 0, 0), new Vector3(1, 1, 1), trigger: true);
         Rigidbody ball = Ball(host, "ball", Vector3.Zero, new Vector3(6, 0, 0));
 

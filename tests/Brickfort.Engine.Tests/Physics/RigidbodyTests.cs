@@ -116,6 +116,32 @@ public sealed class RigidbodyTests
         AssertClose(new Vector3(0, 0, 0.5f), go.Transform.Position, 1e-4f, "the transform is not moved by the body");
     }
 
+    [Fact]
+    public void Velocity_SetOnABallSpawnedWhileTheSceneIsBuilt_IsKeptUntilTheBodyJoins()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Physics.Gravity = Vector3.Zero;
+        host.Engine.Templates.Register("ball", e =>
+        {
+            var go = new GameObject(e, "ball");
+            go.AddComponent<SphereCollider>().Radius = 0.2f;
+            go.AddComponent<Rigidbody>().UseGravity = false;
+            return go;
+        });
+        GameObject? ball = null;
+        host.Engine.Scenes.Register("Field", e =>
+        {
+            e.Pools.CreatePool("ball", "ball");
+            ball = e.Pools.Spawn("ball", Vector3.Zero);
+            ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(3, 0, 0);
+        });
+
+        host.LoadScene("Field");
+        host.StepFrames(60);
+
+        Assert.Equal(3f, ball!.Transform.Position.X, 1);
+    }
+
     private sealed class Pusher : Component
     {
         public Vector3 Force { get; set; }
