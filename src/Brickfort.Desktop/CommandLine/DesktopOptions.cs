@@ -1,0 +1,61 @@
+using Brickfort.Engine.Platform;
+
+namespace Brickfort.Desktop.CommandLine;
+
+/// <summary>What the player asked for on the command line; <see cref="CommandLineParser"/> fills in the defaults.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Default window width in pixels (portrait, near the canvas's 750:1334 shape).</summary>
+    public const int DefaultWidth = 450;
+
+    /// <summary>Default window height in pixels.</summary>
+    public const int DefaultHeight = 800;
+
+    /// <summary>Frames drawn before the screenshot when --frames is not given.</summary>
+    public const int DefaultFrames = 60;
+
+    /// <summary>Length of a simulated ad in seconds when --ad-seconds is not given.</summary>
+    public const int DefaultAdSeconds = 15;
+
+    /// <summary>Absolute folder for the save, the log and the event files (--data-dir; default the XDG data folder).</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The language asked for (--lang), or null to take it from the system locale.</summary>
+    public DeviceLanguage? Language { get; init; }
+
+    /// <summary>Absolute http(s) address of the time service (--time-service), or null for the built-in local one.</summary>
+    public string? TimeServiceUrl { get; init; }
+
+    /// <summary>Whether simulated ads are available (--ads).</summary>
+    public AdAvailability Ads { get; init; } = AdAvailability.Ready;
+
+    /// <summary>Length of a simulated ad in seconds, 1..600 (--ad-seconds).</summary>
+    public int AdSeconds { get; init; } = DefaultAdSeconds;
+
+    /// <summary>Developer mode (--dev).</summary>
+    public bool DeveloperMode { get; init; }
+
+    /// <summary>Reminder content handed to the notification layer (--notification), or null.</summary>
+    public string? Notification { get; init; }
+
+    /// <summary>Window width in pixels, 200..4096 (--size).</summary>
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    /// <summary>Window height in pixels, 200..4096 (--size).</summary>
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>Absolute path of a .png to save after <see cref="Frames"/> frames before exiting (--screenshot), or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to draw before the screenshot, 1..100000 (--frames); only used with <see cref="ScreenshotPath"/>.</summary>
+    public int Frames { get; init; } = DefaultFrames;
+
+    /// <summary>Echo log lines to standard error (--verbose).</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Print the usage text and exit (--help, -h).</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Run the game without a window (the "sim" command).</summary>
+    public bool Sim { get; init; }
+}
