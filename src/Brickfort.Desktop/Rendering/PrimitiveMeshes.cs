@@ -1,0 +1,75 @@
+using System.Numerics;
+using Brickfort.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Brickfort.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Brickfort.Desktop.Rendering;
+
+/// <summary>The GPU meshes of the built-in shapes, generated once.</summary>
+/// <remarks>
+/// Every shape fits the unit box centred on its origin: the cube has edge 1, the spheres diameter 1, the cylinder and the
+/// cone radius 0.5 and height 1 along y (the cone's tip up), the plane is 1 × 1 in x-z facing up, and the quad is 1 × 1 in
+/// x-y facing −z (towards a camera in front of it). The low-poly sphere has 6 rings of 8 slices: the software renderer is
+/// bound by vertex count, and balls and coins come in hundreds.
+/// </remarks>
+public sealed class PrimitiveMeshes : IDisposable
+{
+    private readonly RlMesh[] _meshes = new RlMesh[(int)MeshShape.Custom];
+    private readonly Matrix4x4[] _offsets = new Matrix4x4[(int)MeshShape.Custom];
+    private readonly Vector3[] _halfExtents = new Vector3[(int)MeshShape.Custom];
+    private bool _disposed;
+
+    public PrimitiveMeshes(MeshUploader uploader)
+    {
+        for (int i = 0; i < _offsets.Length; i++)
+        {
+            _offsets[i] = Matrix4x4.Identity;
+            _halfExtents[i] = new Vector3(0.5f);
+        }
+
+        _meshes[(int)MeshShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
+        _meshes[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 12, 16);
+        _meshes[(int)MeshShape.LowPolySphere] = Raylib.GenMeshSphere(0.5f, 6, 8);
+        _meshes[(int)MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 16);
+        _meshes[(int)MeshShape.Cone] = Raylib.GenMeshCone(0.5f, 1, 16);
+        _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
+        _meshes[(int)MeshShape.Quad] = uploader.Upload(BuildQuad());
+
+        // raylib builds cylinders and cones from y = 0 upwards; the engine's shapes are centred.
+        Matrix4x4 down = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+        _offsets[(int)MeshShape.Cylinder] = down;
+        _offsets[(int)MeshShape.Cone] = down;
+        _halfExtents[(int)MeshShape.Plane] = new Vector3(0.5f, 0f, 0.5f);
+        _halfExtents[(int)MeshShape.Quad] = new Vector3(0.5f, 0.5f, 0f);
+    }
+
+    /// <summary>The mesh of a built-in shape.</summary>
+    public RlMesh Get(MeshShape shape) => _meshes[(int)shape];
+
+    /// <summary>The matrix (System.Numerics layout, raylib space) that centres the shape's mesh, applied before its model matrix.</summary>
+    public ref readonly Matrix4x4 LocalOffset(MeshShape shape) => ref _offsets[(int)shape];
+
+    /// <summary>Half the size of the shape's bounding box in its own space.</summary>
+    public Vector3 HalfExtents(MeshShape shape) => _halfExtents[(int)shape];
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (RlMesh mesh in _meshes)
+        {
+            if (mesh.VaoId != 0 || mesh.VertexCount > 0) Raylib.UnloadMesh(mesh);
+        }
+    }
+
+    private static EngineMesh BuildQuad()
+    {
+        var quad = new EngineMesh("quad");
+        quad.SetVertices([new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)]);
+        quad.SetNormals([-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ]);
+        quad.SetTexCoords([new(0, 1), new(0, 0), new(1, 0), new(1, 1)]);
+        quad.SetTriangles([0, 1, 2, 0, 2, 3]);
+        return quad;
+    }
+}

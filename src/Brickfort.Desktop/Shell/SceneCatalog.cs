@@ -1,0 +1,29 @@
+using Brickfort.Desktop.Demo;
+using Brickfort.Desktop.Rendering;
+using Brickfort.Engine.Core;
+
+namespace Brickfort.Desktop.Shell;
+
+/// <summary>Registers the scenes this build knows and picks the one to start with.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The game's home scene; the program starts there whenever the game registers it.</summary>
+    public const string GameHome = "Home3D";
+
+    /// <summary>Environment variable naming a registered scene to start instead (e.g. "ShellBench" for frame-rate measurements).</summary>
+    public const string SceneVariable = "BRICKFORT_SCENE";
+
+    /// <summary>Registers every scene (the game's, when the game is part of the build, and the shell's demo scenes) and renders the icons they show.</summary>
+    public static void RegisterAll(EngineContext engine, Renderer renderer)
+    {
+        DemoScene.Register(engine);
+        DemoScene.RenderIcons(renderer.Icons, engine);
+    }
+
+    /// <summary>The scene to load first: the one <see cref="SceneVariable"/> names if registered, else the game's home, else the shell demo.</summary>
+    public static string StartScene(EngineContext engine, string? requested)
+    {
+        if (!string.IsNullOrEmpty(requested) && engine.Scenes.Contains(requested)) return requested;
+        return engine.Scenes.Contains(GameHome) ? GameHome : DemoScene.Name;
+    }
+}

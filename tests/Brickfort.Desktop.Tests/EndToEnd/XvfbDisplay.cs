@@ -1,0 +1,116 @@
+using System.Diagnostics;
+
+namespace Brickfort.Desktop.Tests.EndToEnd;
+
+/// <summary>A private virtual X display for one test: Xvfb on a free display number, stopped on dispose.</summary>
+internal sealed class XvfbDisplay : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(10);
+    private readonly Process _server;
+    private readonly List<Process> _companions = new();
+
+    private XvfbDisplay(Process server, int number)
+    {
+        _server = server;
+        Number = number;
+    }
+
+    public int Number { get; }
+
+    /// <summary>The value for DISPLAY.</summary>
+    public string Name => ":" + Number;
+
+    /// <summary>Starts Xvfb with a 1024×1024 screen; skips the test when Xvfb is not installed (fails on CI).</summary>
+    public static XvfbDisplay Start()
+    {
+        string xvfb = EndToEndEnvironment.Require("Xvfb");
+        int first = 120 + Environment.ProcessId % 300;
+        for (int n = first; n < first + 40; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var info = new ProcessStartInfo(xvfb)
+            {
+                ArgumentList = { ":" + n, "-screen", "0", "1024x1024x24", "-nolisten", "tcp" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            Process server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            if (WaitForSocket(server, n)) return new XvfbDisplay(server, n);
+            Stop(server); // another server took the number meanwhile: try the next one
+        }
+
+        throw new InvalidOperationException("Found no free X display number for Xvfb.");
+    }
+
+    /// <summary>Starts a helper program on this display (a window manager) that is stopped with the display.</summary>
+    public Process StartOnDisplay(string program, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Name;
+        Process p = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start.");
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        _companions.Add(p);
+        return p;
+    }
+
+    /// <summary>Runs a short tool (xdotool, wmctrl) on this display; returns its exit code and output, killing it after the timeout.</summary>
+    public (int ExitCode, string Output) Run(string program, TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Name;
+        using Process p = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start.");
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        Task<string> error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            return (-1, $"{program} {string.Join(' ', args)} timed out after {timeout.TotalSeconds:0} s");
+        }
+
+        return (p.ExitCode, output.Result + error.Result);
+    }
+
+    public void Dispose()
+    {
+        foreach (Process p in _companions) Stop(p);
+        Stop(_server);
+    }
+
+    private static bool WaitForSocket(Process server, int n)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < StartTimeout)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
+            if (server.HasExited) return false;
+            Thread.Sleep(20);
+        }
+
+        return false;
+    }
+
+    private static void Stop(Process p)
+    {
+        try
+        {
+            if (!p.HasExited)
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+
+        p.Dispose();
+    }
+}
