@@ -6,6 +6,7 @@ using Brickfort.Desktop.Logging;
 using Brickfort.Desktop.Rendering;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Physics;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.Storage;
 using Raylib_cs;
@@ -86,6 +87,10 @@ public sealed class DesktopShell
                 Settings = Settings(_options),
             });
             engine.Log.AddSink(_log.Sink);
+
+            // Two worker threads halve the physics step of a busy field; more threads mostly burn CPU.
+            PhysicsWorld.LimitWorkerThreads(2);
+            engine.Physics.MultiThreaded = true;
             var host = new GameHost(engine, time);
             SceneCatalog.RegisterAll(engine, renderer);
             LoadStartScene(engine);
