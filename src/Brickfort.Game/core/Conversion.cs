@@ -1,0 +1,82 @@
+namespace Brickfort.Game.Core;
+
+/// <summary>Short texts for big float amounts: gold and prices (<see cref="StringUnit"/>) and brick health (<see cref="StringUnitBrick"/>).</summary>
+/// <remarks>Both start from the value rounded to a whole number, seven significant digits then zeros; dropped digits are truncated, never rounded.
+/// Negative values keep a leading "-" before the text of their magnitude. Called when a text changes, not every frame.</remarks>
+public static class Conversion
+{
+    private static readonly string[] UnitSuffixes = ["K", "M", "B", "T", "P", "E", "Z", "Y"];
+    private static readonly string[] BrickSuffixes = ["K", "M", "B", "T", "P", "E", "Z", "Y", "aa"];
+
+    /// <summary>Gold and price text: up to six leading digits with a comma before the last three and a suffix K to Y ("1,234K"); empty below 0.5 and past 30 digits.</summary>
+    public static string StringUnit(float value)
+    {
+        Span<char> digits = stackalloc char[WholeDigits.MaxLength];
+        int length = WholeDigits.Write(value, digits);
+        int group = (length - 1) / 3;
+        if (length == 0 || group > UnitSuffixes.Length + 1)
+        {
+            return "";
+        }
+
+        int kept = group <= 1 ? length : length - 3 * (group - 1);
+        string suffix = group <= 1 ? "" : UnitSuffixes[group - 2];
+        Span<char> text = stackalloc char[12];
+        int at = 0;
+        if (value < 0)
+        {
+            text[at++] = '-';
+        }
+
+        if (kept > 3)
+        {
+            digits[..(kept - 3)].CopyTo(text[at..]);
+            at += kept - 3;
+            text[at++] = ',';
+            digits.Slice(kept - 3, 3).CopyTo(text[at..]);
+            at += 3;
+        }
+        else
+        {
+            digits[..kept].CopyTo(text[at..]);
+            at += kept;
+        }
+
+        suffix.AsSpan().CopyTo(text[at..]);
+        return new string(text[..(at + suffix.Length)]);
+    }
+
+    /// <summary>Brick health text: one to three leading digits and a suffix K to Y or "aa" ("1K", "123M"); "1" for 0 &lt; value &lt; 1, empty at 0 and past 30 digits.</summary>
+    public static string StringUnitBrick(float value)
+    {
+        if (value is > 0f and < 1f)
+        {
+            return "1";
+        }
+
+        Span<char> digits = stackalloc char[WholeDigits.MaxLength];
+        int length = WholeDigits.Write(value, digits);
+        int group = (length - 1) / 3;
+        if (length == 0 || group > BrickSuffixes.Length)
+        {
+            return "";
+        }
+
+        int kept = length - 3 * group;
+        string suffix = group == 0 ? "" : BrickSuffixes[group - 1];
+        Span<char> text = stackalloc char[8];
+        int at = 0;
+        if (value < 0)
+        {
+            text[at++] = '-';
+        }
+
+        digits[..kept].CopyTo(text[at..]);
+        at += kept;
+        suffix.AsSpan().CopyTo(text[at..]);
+        return new string(text[..(at + suffix.Length)]);
+    }
+
+    /// <summary>Whether <paramref name="a"/> ≥ <paramref name="b"/>: a price <paramref name="b"/> is affordable with <paramref name="a"/>.</summary>
+    public static bool FloatCompare(float a, float b) => a >= b;
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Brickfort.Engine.Storage;
+
+namespace Brickfort.Game.Core;
+
+/// <summary>The store's text form of a gold amount ("Gold", "PiggyGold"): the float rounded to a whole number in plain digits.</summary>
+/// <remarks>Every amount written is finite: a sum past the float range would turn infinite, its text would no longer
+/// parse and the next read would give 0, wiping the balance. Amounts are clamped to ±float.MaxValue instead, and a
+/// stored text beyond the float range reads as the nearest limit, so the largest amount reads back as itself.</remarks>
+public static class GoldText
+{
+    // float.MaxValue to seven significant digits, as Format writes it.
+    private const double MaxAsStored = 3.402823e38;
+
+    /// <summary>The text of <paramref name="amount"/>: "0" below 0.5, "-" only for negatives, seven significant digits then zeros; infinities clamp to ±float.MaxValue, NaN gives "0".</summary>
+    public static string Format(float amount)
+    {
+        Span<char> text = stackalloc char[WholeDigits.MaxLength + 1];
+        int length = WholeDigits.Write(amount, text[1..]);
+        if (length == 0)
+        {
+            return "0";
+        }
+
+        if (amount < 0)
+        {
+            text[0] = '-';
+            return new string(text[..(length + 1)]);
+        }
+
+        return new string(text.Slice(1, length));
+    }
+
+    /// <summary>The amount a stored text holds: 0 when it is empty, unparsable or NaN; beyond the float range (or infinite) it reads as ±float.MaxValue.</summary>
+    public static float Parse(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return 0f;
+        }
+
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
+        {
+            // An infinite float's text under most cultures; stores written before amounts were clamped may hold it.
+            return text switch
+            {
+                "∞" or "+∞" => float.MaxValue,
+                "-∞" => -float.MaxValue,
+                _ => 0f,
+            };
+        }
+
+        if (double.IsNaN(value))
+        {
+            return 0f;
+        }
+
+        // The text of the largest float keeps only seven digits and parses a little below it; read it as the limit itself.
+        if (Math.Abs(value) >= MaxAsStored)
+        {
+            return value > 0 ? float.MaxValue : -float.MaxValue;
+        }
+
+        return (float)value;
+    }
+
+    /// <summary>Reads the amount stored under <paramref name="key"/>, parsing <paramref name="defaultText"/> when it is missing.</summary>
+    public static float Read(IPreferenceStore store, string key, string defaultText)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return Parse(store.GetString(key, defaultText));
+    }
+
+    /// <summary>Stores <paramref name="amount"/> under <paramref name="key"/> in the gold text form, clamped to the float range.</summary>
+    /// <returns>False, writing nothing, when the amount is NaN.</returns>
+    public static bool Write(IPreferenceStore store, string key, float amount)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (float.IsNaN(amount))
+        {
+            return false;
+        }
+
+        store.SetString(key, Format(amount));
+        return true;
+    }
+}
