@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Numerics;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Platform;
+using Brickfort.Engine.Rendering;
+using Brickfort.Engine.UI;
+
+namespace Brickfort.Game.Services;
+
+/// <summary>The simulated rewarded video of <see cref="FerloSDK"/>: a full-screen panel with a countdown on real time and a close button.</summary>
+/// <remarks>The panel blocks every press below it. Closing it after the countdown ran out reports awarded, earlier not awarded.</remarks>
+public sealed class FerloVideoOverlay : Component
+{
+    /// <summary>Name of the overlay's root object under "Canvas".</summary>
+    public const string ObjectName = "FerloVideo";
+
+    // Above every popup of the scene, which draw in the canvas's own tree.
+    private const int SortOrder = 1000;
+
+    private double _endsAt;
+    private int _seconds;
+    private int _shownSecondsLeft = -1;
+    private bool _chinese;
+    private Action<bool>? _closed;
+
+    /// <summary>The "Rewarded video" heading.</summary>
+    public Text Title { get; private set; } = null!;
+
+    /// <summary>The seconds left until the reward, or that it was earned.</summary>
+    public Text Countdown { get; private set; } = null!;
+
+    /// <summary>A bar that fills as the video plays.</summary>
+    public Image Progress { get; private set; } = null!;
+
+    /// <summary>Ends the video at any time; before the countdown ran out, without the reward.</summary>
+    public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>Whole seconds of real time until the reward is earned; 0 once it is.</summary>
+    public int SecondsLeft => Math.Max(0, (int)Math.Ceiling(_endsAt - Engine.RealTime.Now));
+
+    /// <summary>True once the countdown ran out: closing now reports awarded.</summary>
+    public bool RewardEarned => Engine.RealTime.Now >= _endsAt;
+
+    /// <summary>Builds the overlay under <paramref name="canvas"/>; <paramref name="closed"/> gets the awarded flag once, after the overlay is gone.</summary>
+    internal static FerloVideoOverlay Create(Canvas canvas, int seconds, Action<bool> closed)
+    {
+        EngineContext engine = canvas.Engine;
+        bool chinese = engine.Language == DeviceLanguage.Chinese;
+        GameObject root = GameObject.CreateUi(engine, ObjectName, canvas.Transform);
+        root.RectTransform.Stretch();
+        root.Transform.SetAsLastSibling();
+        Canvas layer = root.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortOrder = SortOrder;
+        root.AddComponent<Image>().Color = new Color(0.03f, 0.04f, 0.07f, 0.95f);
+
+        FerloVideoOverlay overlay = root.AddComponent<FerloVideoOverlay>();
+        overlay._seconds = seconds;
+        overlay._endsAt = engine.RealTime.Now + seconds;
+        overlay._chinese = chinese;
+        overlay._closed = closed;
+        overlay.Title = AddText(root, "Title", new Vector2(0, 420), new Vector2(700, 90), 56, chinese ? "激励视频" : "Rewarded video");
+        AddImage(root, "Screen", Vector2.Zero, new Vector2(640, 360), new Color(0.12f, 0.15f, 0.22f, 1f));
+        AddImage(root, "ProgressBack", new Vector2(0, -230), new Vector2(640, 18), new Color(1f, 1f, 1f, 0.15f));
+        overlay.Progress = AddImage(root, "Progress", new Vector2(0, -230), new Vector2(640, 18), new Color(1f, 0.78f, 0.2f, 1f));
+        overlay.Progress.Type = ImageType.Filled;
+        overlay.Progress.FillMethod = FillMethod.Horizontal;
+        overlay.Countdown = AddText(root, "Countdown", new Vector2(0, -310), new Vector2(700, 70), 40, string.Empty);
+        overlay.CloseButton = AddButton(root, chinese ? "关闭" : "Close");
+        overlay.CloseButton.OnClick.Add(overlay.Close);
+        overlay.Refresh();
+        return overlay;
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        int left = SecondsLeft;
+        Progress.FillAmount = _seconds <= 0 ? 1f : (float)(1 - (_endsAt - Engine.RealTime.Now) / _seconds);
+        if (left == _shownSecondsLeft) return;
+        // Reformatted only when the whole seconds change, not every frame.
+        _shownSecondsLeft = left;
+        Countdown.Content = CountdownText(left);
+    }
+
+    private string CountdownText(int left)
+    {
+        if (left <= 0) return _chinese ? "已获得奖励" : "Reward earned";
+        string n = left.ToString(CultureInfo.InvariantCulture);
+        return _chinese ? n + " 秒后获得奖励" : "Reward in " + n + " s";
+    }
+
+    private void Close()
+    {
+        if (_closed is not { } closed) return;
+        _closed = null;
+        bool awarded = RewardEarned;
+        GameObject.SetActive(false);
+        Destroy(GameObject);
+        closed(awarded);
+    }
+
+    private static Text AddText(GameObject parent, string name, Vector2 position, Vector2 size, int fontSize, string content)
+    {
+        GameObject go = Element(parent, name, position, size);
+        Text text = go.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.RaycastTarget = false;
+        text.Content = content;
+        return text;
+    }
+
+    private static Image AddImage(GameObject parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        Image image = Element(parent, name, position, size).AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Button AddButton(GameObject parent, string label)
+    {
+        GameObject go = Element(parent, "CloseButton", new Vector2(0, -480), new Vector2(260, 90));
+        go.AddComponent<Image>().Color = new Color(0.9f, 0.9f, 0.9f, 1f);
+        Button button = go.AddComponent<Button>();
+        AddText(go, "Label", Vector2.Zero, new Vector2(260, 90), 40, label).Color = new Color(0.1f, 0.1f, 0.1f, 1f);
+        return button;
+    }
+
+    private static GameObject Element(GameObject parent, string name, Vector2 position, Vector2 size)
+    {
+        GameObject go = GameObject.CreateUi(parent.Engine, name, parent.Transform);
+        go.RectTransform.SizeDelta = size;
+        go.RectTransform.AnchoredPosition = position;
+        return go;
+    }
+}
