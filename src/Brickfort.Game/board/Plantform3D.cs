@@ -1,0 +1,209 @@
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Rendering;
+using Brickfort.Engine.Tweens;
+using Brickfort.Game.Content;
+using Brickfort.Game.Core;
+using Brickfort.Game.Field;
+
+namespace Brickfort.Game.Board;
+
+/// <summary>The board: what stands on each platform slot (slots 0..9 park forts, 10 and up shoot), saved to and restored from the preference store.</summary>
+/// <remarks>
+/// The board is restored once, when it first runs; afterwards the store follows the board. Each slot object is named
+/// "plantform" + index. A slot may hold a fort, a fort package (its name contains "Package") or nothing.
+/// </remarks>
+public sealed class Plantform3D : Component
+{
+    /// <summary>Number of parking slots (0..9); new forts land there and do not fire.</summary>
+    public const int ParkingSlotCount = 10;
+
+    /// <summary>Index of the first shooting slot.</summary>
+    public const int ShootingSlotStart = ParkingSlotCount;
+
+    /// <summary>Slot state: the fort on it is at rest.</summary>
+    public const int Idle = 0;
+
+    /// <summary>Slot state: the fort on it is held by the player's finger.</summary>
+    public const int Held = 1;
+
+    /// <summary>Slot state: a fort is appearing on it.</summary>
+    public const int Appearing = 2;
+
+    /// <summary>Prefix of the slot objects' names and their tag.</summary>
+    public const string SlotPrefix = "plantform";
+
+    /// <summary>Part of the object name that marks a fort package.</summary>
+    public const string PackageMarker = "Package";
+
+    /// <summary>Name of a fort's child that carries its gun.</summary>
+    public const string RealTankName = "RealTank";
+
+    /// <summary>The weakest fort is offered for the trash only when it is more than this many levels below the best.</summary>
+    public const int TrashLevelGap = 8;
+
+    /// <summary>Alpha the board-full warning flashes to.</summary>
+    public const float AlarmAlpha = 0.49f;
+
+    /// <summary>Seconds of real time of each half of the board-full flash.</summary>
+    public const float AlarmHalfSeconds = 0.4f;
+
+    /// <summary>The slot objects in slot order (scene data).</summary>
+    public List<GameObject> plantforms = new();
+
+    /// <summary>The object standing on each slot: a fort, a fort package, or null.</summary>
+    public GameObject?[] plantforms_go = [];
+
+    /// <summary>State of each slot: <see cref="Idle"/>, <see cref="Held"/> or <see cref="Appearing"/>.</summary>
+    public int[] goState = [];
+
+    /// <summary>Occupied parking slots at which the board counts as full.</summary>
+    public int maxSpaceNumber = ParkingSlotCount;
+
+    /// <summary>Template name of the board-full warning, whose children each carry one mesh.</summary>
+    public string? fullAlarm;
+
+    /// <summary>One highlight object per slot, shown under the slot a dragged fort is over.</summary>
+    public List<GameObject> targetLight = new();
+
+    /// <summary>The registered board of this engine's scene, or null.</summary>
+    public static Plantform3D? Of(EngineContext engine) => engine.Instances.Get<Plantform3D>();
+
+    /// <summary>Fills the board from the stored "plantform" + slot levels; a slot stored as 0 (or as no known level) stays empty.</summary>
+    public void RestoreFort()
+    {
+        if (FortGenerate3D.Of(Engine) is not { } generator) return;
+        for (int i = 0; i < plantforms.Count; i++)
+        {
+            int level = Engine.Store.GetInt(PrefKeys.Slot(i), 0);
+            if (level == 0) continue;
+            string? template = TemplateOf(level);
+            if (template is not null) generator.GenerateFort(i, template);
+        }
+    }
+
+    /// <summary>Writes the level of the fort on every slot to "plantform" + slot: 0 for an empty slot or a package.</summary>
+    public void SaveFort()
+    {
+        for (int i = 0; i < plantforms_go.Length; i++) Engine.Store.SetInt(PrefKeys.Slot(i), LevelOn(i));
+    }
+
+    /// <summary>True when at least <see cref="maxSpaceNumber"/> parking slots hold a fort or a package.</summary>
+    public bool CheckFullFort()
+    {
+        int taken = 0;
+        int parking = Math.Min(ParkingSlotCount, plantforms_go.Length);
+        for (int i = 0; i < parking; i++)
+        {
+            if (Holds(i)) taken++;
+        }
+
+        return taken >= maxSpaceNumber;
+    }
+
+    /// <summary>The parking slot objects that hold nothing, in ascending slot order.</summary>
+    public List<GameObject> GetEmptySpace()
+    {
+        var empty = new List<GameObject>();
+        int parking = Math.Min(ParkingSlotCount, plantforms_go.Length);
+        for (int i = 0; i < parking; i++)
+        {
+            if (!Holds(i)) empty.Add(plantforms[i]);
+        }
+
+        return empty;
+    }
+
+    /// <summary>The first fort of the lowest level, when that level is more than 8 below the stored "maxFortLv"; otherwise null.</summary>
+    public GameObject? GetMinLevelFort()
+    {
+        GameObject? weakest = null;
+        int lowest = 999;
+        for (int i = 0; i < plantforms_go.Length; i++)
+        {
+            int level = LevelOn(i);
+            if (level == 0 || level >= lowest) continue;
+            lowest = level;
+            weakest = plantforms_go[i];
+        }
+
+        int best = Engine.Store.GetInt(PrefKeys.MaxFortLv, 1);
+        return weakest is not null && lowest < best - TrashLevelGap ? weakest : null;
+    }
+
+    /// <summary>The power (attack per second at normal speed) of the fort of the stored "maxFortLv" (a level outside 1..50 counts as the nearest).</summary>
+    public float GetMaxLevel()
+    {
+        int level = Math.Clamp(Engine.Store.GetInt(PrefKeys.MaxFortLv, 1), 1, FortGunTable.Count);
+        return FortGunTable.Get(level - 1).Power;
+    }
+
+    /// <summary>Flashes the board-full warning: each of its meshes fades to 0.49 and back to 0 on real time, then the warning goes.</summary>
+    public void GenerateFullAlarm()
+    {
+        if (fullAlarm is null) return;
+        GameObject alarm = Engine.Templates.Instantiate(fullAlarm, Transform);
+        for (int i = 0; i < alarm.Transform.ChildCount; i++)
+        {
+            if (alarm.Transform.GetChild(i).GameObject.GetComponent<MeshRenderer>() is not { } mesh) continue;
+            mesh.FadeTo(AlarmAlpha, AlarmHalfSeconds).SetRealTime()
+                .OnComplete(() => mesh.FadeTo(0f, AlarmHalfSeconds).SetRealTime().OnComplete(() => Destroy(alarm)));
+        }
+    }
+
+    /// <summary>Shows the highlight of slot <paramref name="index"/> and hides every other.</summary>
+    public void ShowLight(int index)
+    {
+        for (int i = 0; i < targetLight.Count; i++)
+        {
+            bool show = i == index;
+            if (targetLight[i].ActiveSelf != show) targetLight[i].SetActive(show);
+        }
+    }
+
+    /// <summary>Hides every slot highlight.</summary>
+    public void CloseLight()
+    {
+        for (int i = 0; i < targetLight.Count; i++)
+        {
+            if (targetLight[i].ActiveSelf) targetLight[i].SetActive(false);
+        }
+    }
+
+    /// <summary>The level of the gun on a fort (its child "RealTank"); 0 for anything else.</summary>
+    public static int FortLevel(GameObject fort) =>
+        fort.Transform.Find(RealTankName)?.GameObject.GetComponent<ShootBall3D>()?.fortLv ?? 0;
+
+    /// <summary>Registers the board and gives it one entry per slot.</summary>
+    protected override void Awake()
+    {
+        Engine.Instances.Register(this);
+        plantforms_go = new GameObject?[plantforms.Count];
+        goState = new int[plantforms.Count];
+    }
+
+    /// <summary>Restores the saved forts when the board first runs.</summary>
+    protected override void Start() => RestoreFort();
+
+    /// <summary>True when the slot holds a fort or a package.</summary>
+    private bool Holds(int slot) => plantforms_go[slot] is { IsDestroyed: false };
+
+    /// <summary>The level of the fort on a slot; 0 when it is empty or holds a package.</summary>
+    private int LevelOn(int slot)
+    {
+        if (plantforms_go[slot] is not { IsDestroyed: false } go || go.Name.Contains(PackageMarker, StringComparison.Ordinal)) return 0;
+        return FortLevel(go);
+    }
+
+    /// <summary>The template of a stored level: the catalogue's entry, or null for a level the catalogue does not have.</summary>
+    private string? TemplateOf(int level)
+    {
+        if (level < 1) return null;
+        if (Engine.Instances.Get<FortManager3D>() is { } manager)
+        {
+            return level <= manager.forts.Count ? manager.forts[level - 1] : null;
+        }
+
+        string name = FortManager3D.TemplateName(level);
+        return level <= FortGunTable.Count && Engine.Templates.Contains(name) ? name : null;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Rendering;
+
+namespace Brickfort.Game.Content;
+
+/// <summary>The brick models: a block with clipped corners and a bevelled top in its league band's colour, and the star brick.</summary>
+/// <remarks>Models stand on y = 0, centred on x and z, and fit a 3.75 cell with a gap. Meshes are shared; callers must not change them.</remarks>
+public static class BrickModels
+{
+    /// <summary>Width and depth of a brick, world units.</summary>
+    public const float Width = 3.3f;
+
+    /// <summary>Height of a brick's top face above its base, world units (the star brick's star stands above it).</summary>
+    public const float Height = 1.3f;
+
+    private static readonly Mesh?[] Normal = new Mesh?[LeagueBands.Count];
+    private static readonly Lock Gate = new();
+    private static Mesh? _star;
+
+    /// <summary>The normal brick of league <paramref name="league"/> (0..45), coloured by its band.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">When league is not 0..45.</exception>
+    public static Mesh Build(int league)
+    {
+        int band = LeagueBands.BandOf(league);
+        lock (Gate)
+        {
+            return Normal[band] ??= Block("brick_" + LeagueBands.Names[band], LeagueBands.ColorOf(band), null);
+        }
+    }
+
+    /// <summary>The star brick: a violet block with a golden bevel and a raised golden star on top.</summary>
+    public static Mesh BuildStar()
+    {
+        lock (Gate)
+        {
+            return _star ??= Block("brick_star", new Color(0.50f, 0.36f, 0.92f), new Color(1f, 0.82f, 0.2f));
+        }
+    }
+
+    private static Mesh Block(string name, Color paint, Color? star)
+    {
+        var b = new MeshBuilder();
+        Color side = Color.Lerp(paint, Color.Black, 0.22f);
+        Color bevel = star ?? paint;
+        Color top = Color.Lerp(paint, Color.White, 0.3f);
+        Span<Vector2> outline = stackalloc Vector2[8];
+        ClippedSquare(outline, Width / 2f, 0.35f);
+        float body = Height * 0.78f;
+        b.Extrude(outline, 0f, body, top, side, 1f, bottom: false);
+        b.Extrude(outline, body, Height, top, bevel, 0.84f, bottom: false);
+        if (star is Color gold)
+        {
+            Span<Vector2> points = stackalloc Vector2[10];
+            StarOutline(points, 1.15f, 0.5f);
+            b.Extrude(points, Height, Height + 0.28f, Color.Lerp(gold, Color.White, 0.25f), Color.Lerp(gold, Color.Black, 0.15f), 0.8f, bottom: false);
+        }
+
+        return b.ToMesh(name);
+    }
+
+    /// <summary>Writes the 8 corners of a square of half size <paramref name="half"/> with its corners cut by <paramref name="cut"/>, counter-clockwise seen from above.</summary>
+    internal static void ClippedSquare(Span<Vector2> into, float half, float cut)
+    {
+        into[0] = new(half, -half + cut);
+        into[1] = new(half, half - cut);
+        into[2] = new(half - cut, half);
+        into[3] = new(-half + cut, half);
+        into[4] = new(-half, half - cut);
+        into[5] = new(-half, -half + cut);
+        into[6] = new(-half + cut, -half);
+        into[7] = new(half - cut, -half);
+    }
+
+    /// <summary>Writes a five-pointed star's 10 corners, its first point towards +z.</summary>
+    internal static void StarOutline(Span<Vector2> into, float outer, float inner)
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI / 2f + MathF.PI * i / 5f;
+            float r = i % 2 == 0 ? outer : inner;
+            into[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Physics;
+using Brickfort.Engine.Rendering;
+using Brickfort.Engine.Routines;
+using Brickfort.Engine.Tweens;
+using Brickfort.Game.Board;
+using Brickfort.Game.Core;
+using Brickfort.Game.Rewards;
+using Brickfort.Game.Ui;
+
+namespace Brickfort.Game.Field;
+
+/// <summary>One brick of the wall: shows its health, loses it to balls, flashes while it survives and bursts into its reward when it dies.</summary>
+/// <remarks>Star bricks are told by an object name beginning with "Brick_star" (copies of the star template); every
+/// other brick is a normal brick from the "Brick" pool. A normal brick pays gold for the health it started with, a
+/// star brick one star.</remarks>
+public sealed class Brick : Component
+{
+    /// <summary>Name prefix of star bricks.</summary>
+    public const string StarPrefix = "Brick_star";
+
+    /// <summary>Seconds of game time after activation before the brick shows the health the generator set.</summary>
+    public const float SetUpDelay = 0.02f;
+
+    /// <summary>Scale the hit flash grows to.</summary>
+    public const float FlashScale = 1.45f;
+
+    /// <summary>Alpha the hit flash fades to.</summary>
+    public const float FlashAlpha = 0.25f;
+
+    /// <summary>Seconds the hit flash lasts.</summary>
+    public const float FlashSeconds = 0.2f;
+
+    /// <summary>Seconds a star brick's one-off effects live.</summary>
+    public const float StarEffectSeconds = 2f;
+
+    /// <summary>How far above the brick its burst appears.</summary>
+    public const float BurstRise = 0.5f;
+
+    /// <summary>The number on the brick.</summary>
+    public Text3D? healthText;
+
+    /// <summary>Current health; set by the generator right after the brick is taken.</summary>
+    public float healthInt;
+
+    /// <summary>The health the brick started with; its reward is computed from it.</summary>
+    public float totalHealth;
+
+    /// <summary>The registered effects manager, taken when the brick first runs.</summary>
+    public PSManager? psManager;
+
+    /// <summary>Template of the white flash shown on a hit.</summary>
+    public string? brickShadow;
+
+    /// <summary>True for a copy of the star template.</summary>
+    public bool IsStar => GameObject.Name.StartsWith(StarPrefix, StringComparison.Ordinal);
+
+    /// <summary>Makes every fort on a shooting slot (index 10 and up) pick its nearest brick again.</summary>
+    public void RotateFort()
+    {
+        if (Plantform3D.Of(Engine) is not { } board) return;
+        for (int i = Plantform3D.ShootingSlotStart; i < board.plantforms_go.Length; i++)
+        {
+            if (board.plantforms_go[i]?.GetComponent<TankController>() is not { } fort) continue;
+            fort.StopAimNearestBrick();
+            fort.AimNearestBrick();
+        }
+    }
+
+    /// <summary>Takes <paramref name="atk"/> health; a surviving brick flashes and sparks at <paramref name="hitPoint"/>, a dead one bursts and pays.</summary>
+    /// <remarks>A brick already at zero health or below ignores further hits, so two balls in one step pay once.</remarks>
+    public void Hit(float atk, Vector3 hitPoint)
+    {
+        if (healthInt <= 0) return;
+        healthInt -= atk;
+        if (healthInt > 0) HitEffects(hitPoint);
+        else BurstEffects();
+        ShowHealth();
+        if (healthInt > 0) return;
+        RotateFort();
+        FlyDiamond? flights = Engine.Instances.Get<FlyDiamond>();
+        if (IsStar)
+        {
+            flights?.DestroyBoss(GameObject, 1);
+            Destroy(GameObject);
+            return;
+        }
+
+        float gold = totalHealth * (Engine.Instances.Get<BrickGenerate>()?.CurrentRewardOneHealth() ?? BrickGenerate.RewardPerHealth(Engine.Store.GetInt(PrefKeys.MaxFortLv, 1)));
+        if (gold * 0.25f >= 1f) flights?.DestroyBrick(gold * 0.25f, true, true);
+        else flights?.DestroyBrick(gold, true, false);
+        if (GameObject.ActiveInHierarchy && Engine.Pools.IsSpawned(GameObject)) Engine.Pools.Despawn(GameObject);
+    }
+
+    /// <summary>The full-screen bomb: bricks beyond the top marker stay; a star brick is removed unpaid; a normal brick bursts and goes back to its pool.</summary>
+    /// <remarks>Its worth, <see cref="totalHealth"/> × gold per health, belongs to the piggy bank, which pays it when it exists.</remarks>
+    public void AllDestroied()
+    {
+        Transform? top = Engine.Instances.Get<BrickGenerate>()?.TopPos;
+        if (top is not null && Transform.Position.Z < top.Position.Z) return;
+        if (IsStar)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        SpawnBurst();
+        if (Engine.Pools.IsSpawned(GameObject)) Engine.Pools.Despawn(GameObject);
+    }
+
+    /// <summary>Removal without reward when a battle clears the field: a pooled brick goes back to its pool, any other is removed.</summary>
+    public void BattleDestroied()
+    {
+        if (Engine.Pools.IsSpawned(GameObject)) Engine.Pools.Despawn(GameObject);
+        else Destroy(GameObject);
+    }
+
+    /// <summary>Starts the set-up that shows the health the generator sets meanwhile.</summary>
+    protected override void OnEnable() => StartRoutine(SetUp());
+
+    /// <summary>Takes the effects manager.</summary>
+    protected override void Start() => psManager = Engine.Instances.Get<PSManager>();
+
+    /// <summary>A ball carrying <see cref="BallAtk"/> hits the brick.</summary>
+    protected override void OnContactEnter(in ContactEnter contact)
+    {
+        BallAtk? ball = contact.Other.GetComponent<BallAtk>();
+        if (ball is not null) Hit(ball.atk, contact.Other.Transform.Position);
+    }
+
+    private IEnumerator<Wait> SetUp()
+    {
+        yield return Wait.Seconds(SetUpDelay);
+        ShowHealth();
+        totalHealth = healthInt;
+    }
+
+    private void ShowHealth()
+    {
+        if (healthText is not null) healthText.Text = Conversion.StringUnitBrick(healthInt);
+    }
+
+    private void HitEffects(Vector3 ballPosition)
+    {
+        Flash();
+        if (IsStar)
+        {
+            if (psManager?.AtkPS_Star is { } star && Engine.Templates.Contains(star))
+                Destroy(Engine.Templates.Instantiate(star, ballPosition, Quaternion.Identity, Transform), StarEffectSeconds);
+        }
+        else if (Engine.Pools.Contains(PSManager.AtkPool))
+        {
+            GameObject sparks = Engine.Pools.Spawn(PSManager.AtkPool, ballPosition, Quaternion.Identity, psManager?.parent);
+            ReturnEffect(sparks);
+        }
+
+        FieldAudio.PlayHitDraw(Engine);
+    }
+
+    private void BurstEffects()
+    {
+        if (IsStar)
+        {
+            if (psManager?.DestroyPS_Star is { } star && Engine.Templates.Contains(star))
+                Destroy(Engine.Templates.Instantiate(star, Transform.Position, Quaternion.Identity), StarEffectSeconds);
+        }
+        else
+        {
+            SpawnBurst();
+        }
+
+        if (Engine.Instances.Get<BrickMesh>() is { } line && line.GetNearestDistance() > 0) Engine.Instances.Get<Alarm>()?.StopAlarm();
+        FieldAudio.Play(Engine, FieldAudio.BrickBurst, 2f);
+        FieldAudio.PlayHitDraw(Engine);
+        Engine.Instances.Get<LineGold>()?.GenerateLine(Transform);
+    }
+
+    private void SpawnBurst()
+    {
+        if (!Engine.Pools.Contains(PSManager.DestroyPool)) return;
+        GameObject burst = Engine.Pools.Spawn(PSManager.DestroyPool, Transform.Position + Transform.Up * BurstRise, Quaternion.Identity, psManager?.parent);
+        ReturnEffect(burst);
+    }
+
+    private void ReturnEffect(GameObject effect)
+    {
+        if (psManager is not null) psManager.DestroyGO(effect);
+        else Engine.Pools.Despawn(effect, PSManager.EffectSeconds);
+    }
+
+    /// <summary>A copy of the flash template on the brick that grows to 1.45 and fades to 0.25 alpha over 0.2 s, then goes.</summary>
+    private void Flash()
+    {
+        if (brickShadow is null || !Engine.Templates.Contains(brickShadow)) return;
+        GameObject flash = Engine.Templates.Instantiate(brickShadow, Transform);
+        flash.Transform.LocalPosition = Vector3.Zero;
+        flash.Transform.ScaleTo(FlashScale, FlashSeconds).OnComplete(() => Destroy(flash));
+        flash.GetComponent<MeshRenderer>()?.FadeTo(FlashAlpha, FlashSeconds);
+    }
+}

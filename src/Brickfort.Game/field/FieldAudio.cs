@@ -1,0 +1,30 @@
+using Brickfort.Engine.Core;
+using Brickfort.Game.Core;
+
+namespace Brickfort.Game.Field;
+
+/// <summary>The brick field's sound effects: "atk", "atk2" and "brick", played unless the player switched sound off.</summary>
+internal static class FieldAudio
+{
+    /// <summary>Played on one hit or burst in 50.</summary>
+    public const string Atk = "atk";
+
+    /// <summary>Played on one hit or burst in 50 of the rest.</summary>
+    public const string Atk2 = "atk2";
+
+    /// <summary>Played on every burst.</summary>
+    public const string BrickBurst = "brick";
+
+    /// <summary>Plays <paramref name="clip"/> at <paramref name="volume"/> when "audioSwitch" is on.</summary>
+    public static void Play(EngineContext engine, string clip, float volume)
+    {
+        if (engine.Store.GetInt(PrefKeys.AudioSwitch, 1) != 0) engine.AudioBackend.Play(clip, volume);
+    }
+
+    /// <summary>The rare hit sound: draws 0..49 and plays "atk" on 0; otherwise draws again and plays "atk2" on 1.</summary>
+    public static void PlayHitDraw(EngineContext engine)
+    {
+        if (engine.Random.Range(0, 50) == 0) Play(engine, Atk, 1f);
+        else if (engine.Random.Range(0, 50) == 1) Play(engine, Atk2, 1f);
+    }
+}

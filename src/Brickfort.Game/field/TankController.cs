@@ -1,0 +1,134 @@
+using System.Numerics;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Physics;
+using Brickfort.Engine.Routines;
+using Brickfort.Game.Board;
+
+namespace Brickfort.Game.Field;
+
+/// <summary>Turns a fort so that its gun points at a brick: once towards the nearest brick, or after the player's finger on the aiming pad.</summary>
+/// <remarks>
+/// A fort is turned by setting its forward axis to (fort − target); the fort templates carry the gun turned round, so
+/// that it then points at the target. Only a fort at rest on a shooting slot takes part in main-field aiming.
+/// </remarks>
+public sealed class TankController : Component
+{
+    /// <summary>Tag of every brick that counts as a target.</summary>
+    public const string BrickTag = "Brick";
+
+    /// <summary>Name of the one-shot auto-turn routine.</summary>
+    public const string RotateRoutine = "StartRotate";
+
+    /// <summary>Name of the hand-aiming routine.</summary>
+    public const string RotateSelfRoutine = "StartRotateSlef";
+
+    /// <summary>Seconds over which the auto-turn closes the gap: each frame turns by Δt / this share of what is left.</summary>
+    public const float AutoTurnSeconds = 3f;
+
+    /// <summary>Seconds over which hand aiming closes the gap, as <see cref="AutoTurnSeconds"/>.</summary>
+    public const float HandTurnSeconds = 1.5f;
+
+    /// <summary>The auto-turn ends when the normalised heading is this close to the normalised target.</summary>
+    public const float AlignedDistance = 0.01f;
+
+    private readonly List<RaycastHit> _hits = new();
+
+    /// <summary>The bricks found by the last nearest-brick query (scratch, refilled by each query).</summary>
+    public List<GameObject> bricks = new();
+
+    /// <summary>The nearest live object tagged "Brick" (the earliest found among equals); this fort itself when there is none.</summary>
+    /// <remarks>
+    /// A brick whose health has run out is skipped: a bursting brick asks the forts to re-aim before it leaves the
+    /// field, and they must turn to the next brick, not to the one going away.
+    /// </remarks>
+    public GameObject GetNearestBrick()
+    {
+        bricks.Clear();
+        Engine.Objects.FindAllWithTag(BrickTag, bricks);
+        Vector3 here = Transform.Position;
+        GameObject? nearest = null;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < bricks.Count; i++)
+        {
+            if (bricks[i].GetComponent<Brick>() is { healthInt: <= 0f }) continue;
+            float d = Vector3.Distance(bricks[i].Transform.Position, here);
+            if (nearest is null || d < best)
+            {
+                best = d;
+                nearest = bricks[i];
+            }
+        }
+
+        return nearest ?? GameObject;
+    }
+
+    /// <summary>Starts the auto-turn towards the brick nearest now (the zero direction when there is none: the heading stays).</summary>
+    public void RotateToBrick()
+    {
+        GameObject target = GetNearestBrick();
+        Vector3 direction = target == GameObject ? Vector3.Zero : Transform.Position - target.Transform.Position;
+        StartRoutine(RotateRoutine, StartRotate(direction));
+    }
+
+    /// <summary>Turns towards <paramref name="targetDirction"/> a share of Δt / 3 per frame of game time, paused while the player aims by hand; ends once aligned.</summary>
+    public IEnumerator<Wait> StartRotate(Vector3 targetDirction)
+    {
+        Vector3 target = targetDirction.LengthSquared() > 0 ? Vector3.Normalize(targetDirction) : Vector3.Zero;
+        while (true)
+        {
+            if (!HandAiming())
+            {
+                Vector3 forward = Turn(targetDirction, GameTime.Delta / AutoTurnSeconds);
+                if (target != Vector3.Zero && Vector3.Distance(Vector3.Normalize(forward), target) < AlignedDistance) yield break;
+            }
+
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>For the fort's whole life: while the player aims by hand and the fort is at rest on a shooting slot, turns it towards the floor point under the finger.</summary>
+    public IEnumerator<Wait> StartRotateSlef()
+    {
+        while (true)
+        {
+            if (HandAiming() && AtRestOnShootingSlot()) Turn(Transform.Position - GetMousPos(), GameTime.Delta / HandTurnSeconds);
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>Re-aims at the nearest brick when the fort is at rest on a shooting slot; otherwise nothing.</summary>
+    public void AimNearestBrick()
+    {
+        if (AtRestOnShootingSlot()) RotateToBrick();
+    }
+
+    /// <summary>Stops the auto-turn.</summary>
+    public void StopAimNearestBrick() => StopRoutine(RotateRoutine);
+
+    /// <summary>The point of the floor (objects tagged "floor") under the pointer; the zero vector when the ray finds none.</summary>
+    public Vector3 GetMousPos() => FloorRay.UnderPointer(Engine, _hits);
+
+    /// <summary>Starts hand aiming, and the auto-turn when the fort's gun is switched on.</summary>
+    protected override void OnEnable()
+    {
+        StartRoutine(RotateSelfRoutine, StartRotateSlef());
+        if (GetComponent<TankMerge3D>() is { shootBall.shootSwitch: true }) RotateToBrick();
+    }
+
+    private bool HandAiming() => Engine.Instances.Get<Targeting>() is { targeting_self: true };
+
+    private bool AtRestOnShootingSlot()
+    {
+        if (GetComponent<TankMerge3D>() is not { } merge || merge.plantformIndex < Plantform3D.ShootingSlotStart) return false;
+        Plantform3D? board = Plantform3D.Of(Engine);
+        return board is not null && merge.plantformIndex < board.goState.Length && board.goState[merge.plantformIndex] == Plantform3D.Idle;
+    }
+
+    /// <summary>Sets the forward axis to Lerp(forward, direction, fraction clamped to 1) and returns it; a vanishing result keeps the heading.</summary>
+    private Vector3 Turn(Vector3 direction, float fraction)
+    {
+        Vector3 forward = Vector3.Lerp(Transform.Forward, direction, Math.Clamp(fraction, 0f, 1f));
+        if (forward.LengthSquared() > 1e-12f) Transform.Rotation = EulerMath.LookRotation(forward, Vector3.UnitY);
+        return forward;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Input;
+using Brickfort.Engine.Physics;
+using Brickfort.Engine.Rendering;
+using Brickfort.Engine.Routines;
+using Brickfort.Game.Core;
+using Brickfort.Game.Leagues;
+
+namespace Brickfort.Game.Field;
+
+/// <summary>The aiming pad over the field: a press makes every fort on a shooting slot follow the floor point under the finger, shown by a marker.</summary>
+/// <remarks>The press ends on release, or when the finger leaves the band between the screen heights of <see cref="down"/> and <see cref="up"/> (checked every 0.1 s of game time).</remarks>
+public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>Name of the routine that moves the marker with the finger.</summary>
+    public const string FollowRoutine = "AimFollow";
+
+    /// <summary>Name of the routine that ends the press when the finger leaves the band.</summary>
+    public const string CheckRoutine = "CheckAim";
+
+    /// <summary>Seconds of game time between two band checks.</summary>
+    public const float CheckInterval = 0.1f;
+
+    /// <summary>Height of the marker above the floor point, world units.</summary>
+    public static readonly Vector3 MarkerLift = new(0f, 2f, 0f);
+
+    private readonly List<RaycastHit> _hits = new();
+
+    /// <summary>Template name of the aiming marker.</summary>
+    public string? aim;
+
+    /// <summary>The marker of the current press, or null.</summary>
+    public GameObject? aimTemp;
+
+    /// <summary>Scene point whose screen height is the lowest the finger may aim from.</summary>
+    public GameObject? down;
+
+    /// <summary>Scene point whose screen height is the highest the finger may aim from.</summary>
+    public GameObject? up;
+
+    /// <summary>The point of the floor (objects tagged "floor") under the pointer; the zero vector when the ray finds none.</summary>
+    public Vector3 GetMousPos() => FloorRay.UnderPointer(Engine, _hits);
+
+    /// <summary>Starts hand aiming (a second press while a marker exists is ignored) and records that the aiming tutorial is done.</summary>
+    public void OnPointerDown(in PointerEventData e)
+    {
+        if (aimTemp is not null) return;
+        Vector3 point = GetMousPos();
+        if (Engine.Instances.Get<Targeting>() is { } targeting)
+        {
+            targeting.targeting_self = true;
+            Engine.Store.SetInt(PrefKeys.AimGuide, 1);
+        }
+
+        // Without a marker template an empty marker still carries the press, so that the release ends it.
+        aimTemp = aim is not null
+            ? Engine.Templates.Instantiate(aim, point + MarkerLift, Quaternion.Identity)
+            : new GameObject(Engine, "aim");
+        aimTemp.Transform.Position = point + MarkerLift;
+        StartRoutine(FollowRoutine, AimFollow());
+        StartRoutine(CheckRoutine, CheckAim());
+    }
+
+    /// <summary>Ends hand aiming.</summary>
+    public void OnPointerUp(in PointerEventData e) => Release();
+
+    /// <summary>Each frame, puts the marker over the floor point under the finger.</summary>
+    public IEnumerator<Wait> AimFollow()
+    {
+        while (true)
+        {
+            if (aimTemp is not null) aimTemp.Transform.Position = GetMousPos() + MarkerLift;
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>Every 0.1 s of game time, ends the press when the finger is below <see cref="down"/> or above <see cref="up"/> on screen.</summary>
+    public IEnumerator<Wait> CheckAim()
+    {
+        while (Engine.Instances.Get<Targeting>() is { targeting_self: true })
+        {
+            if (OutsideBand())
+            {
+                Release();
+                yield break;
+            }
+
+            yield return Wait.Seconds(CheckInterval);
+        }
+    }
+
+    /// <summary>Ends the press: hand aiming off, every fort on a shooting slot re-aims at its nearest brick, the marker removed.</summary>
+    private void Release()
+    {
+        if (aimTemp is null) return;
+        if (Engine.Instances.Get<Targeting>() is { } targeting) targeting.targeting_self = false;
+        Engine.Instances.Get<Progress>()?.RotateFort();
+        StopRoutine(FollowRoutine);
+        StopRoutine(CheckRoutine);
+        Destroy(aimTemp);
+        aimTemp = null;
+    }
+
+    private bool OutsideBand()
+    {
+        Camera? camera = Engine.Rendering.MainCamera;
+        if (camera is null) return false;
+        float y = Engine.Input.PointerPosition.Y;
+        if (down is not null && y < camera.WorldToScreenPoint(down.Transform.Position).Y) return true;
+        return up is not null && y > camera.WorldToScreenPoint(up.Transform.Position).Y;
+    }
+}

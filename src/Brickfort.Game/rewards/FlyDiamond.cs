@@ -1,0 +1,221 @@
+using System.Numerics;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Rendering;
+using Brickfort.Engine.Routines;
+using Brickfort.Engine.Tweens;
+using Brickfort.Engine.UI;
+using Brickfort.Game.Core;
+using Brickfort.Game.Field;
+using Brickfort.Game.Leagues;
+using Brickfort.Game.Services;
+
+namespace Brickfort.Game.Rewards;
+
+/// <summary>Pays gold and stars after a short flight: delayed brick rewards (which also fill the league bar), coins
+/// flying from the trash can, paying stars from star bricks and purely visual star bursts; holds the five-fold gold boost.</summary>
+/// <remarks>Gold payments and the trash coins run on game time, so a frozen field holds them back; stars fly on the
+/// interface on real time. A coin or star whose object is removed before it lands pays nothing.</remarks>
+public sealed class FlyDiamond : Component
+{
+    /// <summary>Seconds of game time the five-fold boost of the UFO event lasts.</summary>
+    public const int AddtionBuffSeconds = 120;
+
+    /// <summary>Gold multiplier while the five-fold boost runs.</summary>
+    public const int BoostedAddtion = 5;
+
+    /// <summary>Source text of a star paid by a star brick, sent to the ad hub.</summary>
+    public const string StarBrickSource = "Destroy_Starbricks";
+
+    /// <summary>Visual stars in one burst of <see cref="IAP_Star"/> or <see cref="Challenge_Star"/>.</summary>
+    public const int BurstStars = 10;
+
+    private static readonly Color TransparentWhite = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Template name of a flying coin; its first child carries the picture that fades.</summary>
+    public string? flyGold;
+
+    /// <summary>Template name of a flying star, an interface image.</summary>
+    public string? flyStar;
+
+    /// <summary>Where coins fly to: the gold counter.</summary>
+    public Transform? targetPos;
+
+    /// <summary>Where stars fly to: the star counter (an interface object).</summary>
+    public Transform? StarPos;
+
+    /// <summary>Set in the scene; not used.</summary>
+    public Transform? generatePos;
+
+    /// <summary>Set in the scene; not used.</summary>
+    public Transform? piggyPos;
+
+    /// <summary>Gold multiplier of delayed payments: 1 normally, 5 while the five-fold boost runs.</summary>
+    public int addtion = 1;
+
+    /// <summary>Registers the flights.</summary>
+    protected override void Awake() => Engine.Instances.Register(this);
+
+    /// <summary>Pays <paramref name="reward"/> gold (at least 1, times <see cref="addtion"/>) after 0.5..1 s of game time;
+    /// with <paramref name="divide"/> four such payments, each of the full <paramref name="reward"/>.</summary>
+    /// <remarks>With <paramref name="updateProgress"/> each payment also adds the reward times the league factor to the
+    /// league bar, without the boost multiplier.</remarks>
+    public void DestroyBrick(float reward, bool updateProgress, bool divide)
+    {
+        int payments = divide ? 4 : 1;
+        for (int i = 0; i < payments; i++) StartRoutine(DelayedGold(reward, updateProgress));
+    }
+
+    /// <summary>Flies coins from <paramref name="start"/> to the gold counter (four with <paramref name="divide"/>; <paramref name="updateProgress"/> is not read), each
+    /// adding <paramref name="reward"/> gold (at least 1) when it has grown to full size, without multiplier or progress.</summary>
+    public void DestroyTrash(Transform start, float reward, bool updateProgress, bool divide)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        if (!divide)
+        {
+            FlyCoin(start.Position + new Vector3(Range(2f, 5f), Range(-4f, 4f), 0), reward);
+            return;
+        }
+
+        for (int i = 0; i < 2; i++) FlyCoin(start.Position + new Vector3(Range(2f, 4f), Range(-2f, 2f), 0), reward);
+        for (int i = 0; i < 2; i++) FlyCoin(start.Position + new Vector3(Range(-4f, -2f), Range(-2f, 2f), 0), reward);
+    }
+
+    /// <summary>Flies <paramref name="reward"/> stars from the world object <paramref name="start"/> to the star counter on
+    /// real time; each adds one star when it has shrunk, about 1..1.5 s after it set off. None when reward ≤ 0.</summary>
+    public void DestroyBoss(GameObject start, int reward)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        if (reward <= 0 || !Canvas.TryFind(Engine, out Canvas canvas)) return;
+        Camera? camera = Engine.Rendering.MainCamera;
+        Vector3 world = start.Transform.Position;
+        Vector2 screen = camera is null ? Vector2.Zero : Flat(camera.WorldToScreenPoint(world));
+        // The canvas point under the brick; the star then flies on the interface.
+        Vector2 from = canvas.ScreenToCanvas(screen);
+        for (int i = 0; i < reward; i++)
+        {
+            var local = new Vector3(from.X + Range(0.2f, 0.8f), from.Y + Range(-0.4f, 0.4f), 0);
+            FlyPayingStar(canvas.Transform, local);
+        }
+    }
+
+    /// <summary>Ten visual stars from <paramref name="start"/> to the star counter, on real time; nothing is paid.</summary>
+    public void IAP_Star(Transform start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        Transform? parent = Engine.Find(Canvas.RootName)?.Transform;
+        for (int i = 0; i < BurstStars; i++)
+        {
+            Vector3 from = start.Position + new Vector3(Range(0.2f, 0.8f), Range(-0.4f, 0.4f), 0);
+            var offset = new Vector3(Range(-1.2f, -0.8f), Range(-0.35f, -0.25f), 0);
+            FlyVisualStar(parent, from, offset);
+        }
+    }
+
+    /// <summary>Ten visual stars from exactly <paramref name="start"/> to the star counter, made under this object, on real time.</summary>
+    public void Challenge_Star(Transform start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        for (int i = 0; i < BurstStars; i++)
+        {
+            var offset = new Vector3(Range(-5f, 5f), 0, Range(-5f, 5f));
+            FlyVisualStar(Transform, start.Position, offset);
+        }
+    }
+
+    /// <summary>Starts the UFO event's five-fold gold for 120 s of game time.</summary>
+    public void StartAddtionBuff() => StartAddtionBuff_2(AddtionBuffSeconds);
+
+    /// <summary>Starts the five-fold gold for <paramref name="time"/> s of game time; overlapping boosts do not add up,
+    /// and the first to end sets the multiplier back to 1.</summary>
+    public void StartAddtionBuff_2(int time)
+    {
+        addtion = BoostedAddtion;
+        StartRoutine(EndAddtionBuff(time));
+    }
+
+    private IEnumerator<Wait> EndAddtionBuff(int seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        addtion = 1;
+        Engine.Instances.Get<BrickGenerate>()?.CloseBrick5X();
+    }
+
+    private IEnumerator<Wait> DelayedGold(float reward, bool updateProgress)
+    {
+        yield return Wait.Seconds(Range(0.5f, 1f));
+        float r = reward < 1f ? 1f : reward;
+        Engine.Instances.Get<Gold>()?.GetGold(r * addtion);
+        if (updateProgress)
+        {
+            int league = Engine.Store.GetInt(PrefKeys.League, 0);
+            Engine.Instances.Get<Progress>()?.UpdateValue(r * Progress.LeagueFactor(league));
+        }
+    }
+
+    private void FlyCoin(Vector3 from, float reward)
+    {
+        if (flyGold is null || targetPos is null) return;
+        GameObject coin = Engine.Templates.Instantiate(flyGold, Transform);
+        Transform t = coin.Transform;
+        t.Position = from;
+        t.LocalEulerAngles = new Vector3(0, 0, Engine.Random.Range(0, 360));
+        var scatter = new Vector3(Range(-7f, 7f), 0, Range(-4f, 4f));
+        t.MoveTo(targetPos.Position - from - scatter, Range(1.5f, 2.5f)).SetRelative().SetEase(Ease.InOutQuart);
+        if (t.ChildCount > 0 && t.GetChild(0).GameObject.GetComponent<IColorTarget>() is { } picture)
+        {
+            picture.ColorTo(TransparentWhite, 1.5f).SetDelay(1f).OnComplete(() => Destroy(coin));
+        }
+        else
+        {
+            Destroy(coin, 2.5f);
+        }
+
+        float pay = reward < 1f ? 1f : reward;
+        t.ScaleTo(1f, Range(0.5f, 1f)).OnComplete(() => Engine.Instances.Get<Gold>()?.GetGold(pay));
+    }
+
+    private void FlyPayingStar(Transform canvas, Vector3 local)
+    {
+        if (flyStar is null || StarPos is null) return;
+        GameObject star = Engine.Templates.Instantiate(flyStar, canvas);
+        Transform t = star.Transform;
+        t.LocalPosition = local;
+        t.MoveTo(StarPos.Position, Range(1.5f, 2.5f)).SetEase(Ease.InOutQuart).SetRealTime().OnComplete(() => Destroy(star));
+        star.GetComponent<IColorTarget>()?.ColorTo(TransparentWhite, 1.4f).SetDelay(1f).SetRealTime();
+        t.ScaleTo(0.5f, Range(1f, 1.5f)).SetRealTime().OnComplete(PayStar);
+    }
+
+    private void PayStar()
+    {
+        Engine.Instances.Get<Diamond>()?.GetDiamond(1);
+        TTADManager.Of(Engine)?.Get_Coins(1, StarBrickSource);
+    }
+
+    // The star travels by (target − start − offset) and at the same time by the offset, so that it ends on the counter.
+    private void FlyVisualStar(Transform? parent, Vector3 from, Vector3 offset)
+    {
+        if (flyStar is null || StarPos is null) return;
+        GameObject star = Engine.Templates.Instantiate(flyStar, parent);
+        Transform t = star.Transform;
+        t.Position = from;
+        t.LocalEulerAngles = new Vector3(0, 0, Engine.Random.Range(0, 360));
+        Vector3 main = StarPos.Position - from - offset;
+        Vector3 along = Vector3.Zero;
+        Vector3 side = Vector3.Zero;
+        Engine.Tweens.To(Vector3.Zero, main, Range(1.5f, 2.5f), v =>
+        {
+            along = v;
+            if (!star.IsDestroyed) t.Position = from + along + side;
+        }).SetEase(Ease.InOutQuart).SetRealTime().OnComplete(() => Destroy(star));
+        Engine.Tweens.To(Vector3.Zero, offset, Range(0.1f, 1f), v =>
+        {
+            side = v;
+            if (!star.IsDestroyed) t.Position = from + along + side;
+        }).SetRealTime();
+        star.GetComponent<IColorTarget>()?.ColorTo(TransparentWhite, 1.4f).SetDelay(1f).SetRealTime();
+    }
+
+    private float Range(float min, float max) => Engine.Random.Range(min, max);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

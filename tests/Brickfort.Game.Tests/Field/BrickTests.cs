@@ -1,0 +1,187 @@
+using System.Numerics;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Physics;
+using Brickfort.Engine.Pooling;
+using Brickfort.Engine.Rendering;
+using Brickfort.Game.Core;
+using Brickfort.Game.Field;
+using Brickfort.Game.Ui;
+
+namespace Brickfort.Game.Tests.Field;
+
+public sealed class BrickTests
+{
+    private static readonly Vector3 Outside = new(100, 0, 0);
+
+    [Theory]
+    [InlineData(new[] { 4f }, "6", true)]
+    [InlineData(new[] { 4f, 4f }, "2", true)]
+    [InlineData(new[] { 4f, 4f, 4f }, "-2", false)]
+    [InlineData(new[] { 10f }, "", false)]
+    public void Hit_BallDamage_ShowsTheRestAndDiesAtZeroOrBelow(float[] hits, string shown, bool alive)
+    {
+        var field = new FieldScene();
+        Brick brick = field.SpawnBrick(Outside, 10);
+
+        foreach (float atk in hits) brick.Hit(atk, brick.Transform.Position);
+
+        Assert.Equal(shown, brick.healthText!.Text);
+        Assert.Equal(alive, field.Engine.Pools.IsSpawned(brick.GameObject));
+    }
+
+    [Fact]
+    public void Hit_SurvivingBrick_FlashGrowsFadesAndGoesWhileSparksReturnAfterTwoSeconds()
+    {
+        var field = new FieldScene();
+        Brick brick = field.SpawnBrick(Outside, 10);
+        ObjectPool sparks = field.Engine.Pools.Get(PSManager.AtkPool);
+
+        brick.Hit(1, brick.Transform.Position + new Vector3(0, 0, 2));
+
+        GameObject flash = brick.Transform.GetChild(brick.Transform.ChildCount - 1).GameObject;
+        Assert.Equal(FieldTemplates.BrickShadow + "(Clone)", flash.Name);
+        MeshRenderer look = flash.GetComponent<MeshRenderer>()!;
+        Assert.Equal(1, sparks.InUseCount);
+        field.Host.StepSeconds(0.1);
+        Assert.InRange(flash.Transform.LocalScale.X, 1.05f, 1.4f);
+        field.Host.StepSeconds(0.12);
+        Assert.True(flash.IsDestroyed);
+        Assert.Equal(Brick.FlashAlpha, look.Color.A, 0.001f);
+        field.Host.StepSeconds(1.6);
+        Assert.Equal(1, sparks.InUseCount);
+        field.Host.StepSeconds(0.2);
+        Assert.Equal(0, sparks.InUseCount);
+    }
+
+    [Fact]
+    public void Hit_Killed_BrickReturnsToThePoolAndComesBackHealthy()
+    {
+        var field = new FieldScene();
+        Brick brick = field.SpawnBrick(Outside, 3);
+        ObjectPool bursts = field.Engine.Pools.Get(PSManager.DestroyPool);
+
+        brick.Hit(5, brick.Transform.Position);
+
+        Assert.False(brick.GameObject.ActiveSelf);
+        Assert.Equal(1, bursts.InUseCount);
+        Brick again = field.SpawnBrick(Outside, 40);
+        Assert.Same(brick, again);
+        Assert.Equal("40", again.healthText!.Text);
+        Assert.Equal(40f, again.totalHealth);
+        again.Hit(5, again.Transform.Position);
+        Assert.Equal("35", again.healthText.Text);
+        Assert.Equal(1, field.Engine.Pools.Get(BrickGenerate.BrickPool).CreatedCount);
+    }
+
+    /// <summary>Gold = starting health × gold per health of the highest fort level, in four quarters when a quarter is at least 1.</summary>
+    [Theory]
+    [InlineData(2f, 1, 4f)]
+    [InlineData(1f, 1, 2f)]
+    [InlineData(0.3f, 1, 1f)]
+    [InlineData(2f, 13, 20f)]
+    [InlineData(1.6f, 50, 312f)]
+    public void Hit_NormalBrickDies_PaysStartingHealthTimesRewardPerHealth(float health, int maxFortLv, float gold)
+    {
+        var field = new FieldScene();
+        field.Store.SetInt(PrefKeys.MaxFortLv, maxFortLv);
+        Brick brick = field.SpawnBrick(Outside, health);
+        float before = field.Wallet.Balance;
+
+        brick.Hit(100, brick.Transform.Position);
+        brick.Hit(100, brick.Transform.Position);
+        field.Host.StepSeconds(1.1);
+
+        Assert.Equal(gold, field.Wallet.Balance - before, 0.01f);
+    }
+
+    [Fact]
+    public void Hit_StarBrickDies_IsRemovedAndPaysNoGold()
+    {
+        var field = new FieldScene();
+        GameObject go = field.Engine.Templates.Instantiate(FieldTemplates.StarBrick, Outside, Quaternion.Identity);
+        Brick star = go.GetComponent<Brick>()!;
+        star.healthInt = 5;
+        field.Host.StepFrames(3);
+        float before = field.Wallet.Balance;
+
+        star.Hit(1, Outside);
+        star.Hit(10, Outside);
+        field.Host.StepSeconds(1.2);
+
+        Assert.True(star.IsStar);
+        Assert.True(go.IsDestroyed);
+        Assert.Equal(before, field.Wallet.Balance);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Hit_BurstWhileAnotherBrickIsPastTheLine_KeepsTheAlarmBlinking(bool otherPastLine, bool stillBlinking)
+    {
+        var field = new FieldScene();
+        field.SpawnBrick(new Vector3(50, 0, otherPastLine ? FieldScene.LineZ + 2 : FieldScene.LineZ - 2), 10);
+        Brick brick = field.SpawnBrick(Outside, 1);
+        field.Alarm.StartAlarm();
+
+        brick.Hit(5, brick.Transform.Position);
+
+        Assert.Equal(stillBlinking, field.Alarm.isAlarm);
+        Assert.Equal(stillBlinking, field.Alarm.IsRoutineRunning(Alarm.AlarmIeName));
+    }
+
+    [Fact]
+    public void AllDestroied_NormalStarAndSparedBricks_OnlyThoseBeforeTheTopMarkerGo()
+    {
+        var field = new FieldScene();
+        field.Generate.TopPos!.Position = new Vector3(0, 0, -10);
+        Brick near = field.SpawnBrick(new Vector3(0, 0, 0), 10);
+        Brick far = field.SpawnBrick(new Vector3(0, 0, -20), 10);
+        GameObject star = field.Engine.Templates.Instantiate(FieldTemplates.StarBrick, new Vector3(5, 0, 0), Quaternion.Identity);
+        float before = field.Wallet.Balance;
+
+        near.AllDestroied();
+        far.AllDestroied();
+        star.GetComponent<Brick>()!.AllDestroied();
+        field.Host.StepSeconds(1.2);
+
+        Assert.False(field.Engine.Pools.IsSpawned(near.GameObject));
+        Assert.True(field.Engine.Pools.IsSpawned(far.GameObject));
+        Assert.True(star.IsDestroyed);
+        Assert.Equal(before, field.Wallet.Balance);
+        Assert.Equal(1, field.Engine.Pools.Get(PSManager.DestroyPool).InUseCount);
+    }
+
+    [Fact]
+    public void BattleDestroied_PooledAndCopiedBricks_PoolBackOrRemoved()
+    {
+        var field = new FieldScene();
+        Brick pooled = field.SpawnBrick(Outside, 10);
+        GameObject star = field.Engine.Templates.Instantiate(FieldTemplates.StarBrick, Vector3.Zero, Quaternion.Identity);
+
+        pooled.BattleDestroied();
+        star.GetComponent<Brick>()!.BattleDestroied();
+        field.Host.StepFrames(1);
+
+        Assert.False(field.Engine.Pools.IsSpawned(pooled.GameObject));
+        Assert.True(star.IsDestroyed);
+    }
+
+    [Fact]
+    public void OnContactEnter_BallWithAttack_TakesItsDamage()
+    {
+        var field = new FieldScene();
+        Brick brick = field.SpawnBrick(Outside, 10);
+        var ball = new GameObject(field.Engine, "ball") { Layer = BallPools.BallLayer };
+        ball.Transform.Position = Outside + new Vector3(0, 0, 4);
+        ball.AddComponent<SphereCollider>().Radius = 0.25f;
+        Rigidbody body = ball.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        ball.AddComponent<BallAtk>().atk = 3;
+        body.Velocity = new Vector3(0, 0, -20);
+
+        field.Host.StepSeconds(0.5);
+
+        Assert.Equal(7f, brick.healthInt);
+        Assert.Equal("7", brick.healthText!.Text);
+    }
+}
