@@ -20,6 +20,8 @@ public sealed unsafe class SpriteLibrary : IDisposable
 
     private readonly Dictionary<string, SpriteTexture> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _owned = new(StringComparer.Ordinal);
+    private readonly List<(string Prefix, int Size, Func<string, int, byte[]?> Pixels)> _providers = [];
+    private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
 
     public SpriteLibrary()
     {
@@ -37,8 +39,14 @@ public sealed unsafe class SpriteLibrary : IDisposable
             return false;
         }
 
-        return _sprites.TryGetValue(id, out sprite);
+        return _sprites.TryGetValue(id, out sprite) || TryProvide(id, out sprite);
     }
+
+    /// <summary>
+    /// Lets ids starting with <paramref name="prefix"/> be drawn from square RGBA pixels (top row first, straight alpha)
+    /// that <paramref name="pixels"/> paints at <paramref name="size"/>; each id is painted once, on first use, and kept.
+    /// </summary>
+    public void AddProvider(string prefix, int size, Func<string, int, byte[]?> pixels) => _providers.Add((prefix, size, pixels));
 
     /// <summary>Adds (or replaces) a sprite the caller keeps owning; it must outlive its use here.</summary>
     public void Set(string id, SpriteTexture sprite)
@@ -66,6 +74,38 @@ public sealed unsafe class SpriteLibrary : IDisposable
     {
         _sprites[id] = new SpriteTexture(texture, false);
         _owned.Add(id);
+    }
+
+    // Paints an id a provider knows, once; ids no provider can paint are remembered so they are not asked for again.
+    private bool TryProvide(string id, out SpriteTexture sprite)
+    {
+        sprite = default;
+        if (_providers.Count == 0 || _unknown.Contains(id)) return false;
+        foreach ((string prefix, int size, Func<string, int, byte[]?> paint) in _providers)
+        {
+            if (!id.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            byte[]? pixels = paint(id, size);
+            if (pixels is null || pixels.Length != size * size * 4) continue;
+            AddOwned(id, FromPixels(pixels, size));
+            sprite = _sprites[id];
+            return true;
+        }
+
+        _unknown.Add(id);
+        return false;
+    }
+
+    private static Texture2D FromPixels(byte[] pixels, int size)
+    {
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Texture2D texture = Raylib.LoadTextureFromImage(image);
+            // Art painted at one size is drawn smaller in small icons: mipmaps keep it from shimmering.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
     }
 
     // White pixels whose alpha is a function of the distance from the centre (0 at the centre, 1 at the rim).

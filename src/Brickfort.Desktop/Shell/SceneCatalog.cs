@@ -1,6 +1,7 @@
 using Brickfort.Desktop.Demo;
 using Brickfort.Desktop.Rendering;
 using Brickfort.Engine.Core;
+using Brickfort.Game.Content;
 
 namespace Brickfort.Desktop.Shell;
 
@@ -13,11 +14,16 @@ public static class SceneCatalog
     /// <summary>Environment variable naming a registered scene to start instead (e.g. "ShellBench" for frame-rate measurements).</summary>
     public const string SceneVariable = "BRICKFORT_SCENE";
 
+    /// <summary>Pixel size of the league emblem textures ("emblem:&lt;n&gt;").</summary>
+    public const int EmblemSize = 128;
+
     /// <summary>Registers every scene (the game's, when the game is part of the build, and the shell's demo scenes) and renders the icons they show.</summary>
     public static void RegisterAll(EngineContext engine, Renderer renderer)
     {
         DemoScene.Register(engine);
         DemoScene.RenderIcons(renderer.Icons, engine);
+        ContentGallery.Register(engine);
+        renderer.Sprites.AddProvider(LeagueNames.EmblemPrefix, EmblemSize, EmblemArt.RenderSprite);
     }
 
     /// <summary>The scene to load first: the one <see cref="SceneVariable"/> names if registered, else the game's home, else the shell demo.</summary>

@@ -19,7 +19,7 @@ public static class ContentGallery
     private const float ColumnStep = 4.4f;
     private const float RowStep = 4.6f;
 
-    // A few tiers and the twin-gun top level, for the near view.
+    // A few tiers and the twin-gun top level, for the near view, seen from behind as the field camera sees them.
     private static readonly int[] CloseLevels = [1, 14, 24, 30, 33, 38, 45, 50];
 
     /// <summary>Registers both gallery scenes.</summary>
@@ -31,9 +31,9 @@ public static class ContentGallery
 
     private static void BuildOverview(EngineContext e)
     {
-        Stage(e, new Vector3(0f, 44f, -20f), new Vector3(0f, 0f, 15.5f), 50f);
+        Stage(e, new Vector3(0f, 50f, -30f), new Vector3(0f, 0f, 12.5f), 50f);
         Forts(e, 1, 50, 150f);
-        Pickups(e, -4.5f);
+        Pickups(e, -4f);
 
         Transform root = Canvas(e);
         for (int band = 0; band < LeagueBands.Count; band++)
@@ -53,7 +53,7 @@ public static class ContentGallery
         Stage(e, new Vector3(0f, 16f, -13f), new Vector3(0f, 0f, 3.2f), 45f);
         for (int i = 0; i < CloseLevels.Length; i++)
         {
-            Fort(e, CloseLevels[i], new Vector3((i % 2 - 0.5f) * 4.6f, 0f, (i / 2) * 4.4f), i % 2 == 0 ? 150f : 210f);
+            Fort(e, CloseLevels[i], new Vector3((i % 2 - 0.5f) * 4.6f, 0f, (i / 2) * 4.4f), i % 2 == 0 ? 20f : -20f);
         }
 
         Transform root = Canvas(e);
@@ -100,41 +100,43 @@ public static class ContentGallery
     {
         Model(e, "fort" + level, FortModels.Build(level), at, new Vector3(0f, yaw, 0f), Vector3.One);
         var label = new GameObject(e, "Label" + level);
-        label.Transform.Position = at + new Vector3(0f, 0.3f, -2.1f);
+        label.Transform.Position = at + new Vector3(0f, 0.1f, -1.8f);
         Text3D text = label.AddComponent<Text3D>();
         text.Text = level.ToString(CultureInfo.InvariantCulture);
-        text.CharacterSize = 1.1f;
+        text.CharacterSize = 0.85f;
         text.Billboard = true;
         text.Overlay = true;
         text.Color = Color.White;
     }
 
+    // Two rows of bricks (one per league band, then the star brick), and a row of one ball per tier, coins and the star.
     private static void Pickups(EngineContext e, float z)
     {
-        for (int band = 0; band < LeagueBands.Count; band++)
+        for (int i = 0; i <= LeagueBands.Count; i++)
         {
-            var at = new Vector3((band - 5) * 2.1f, 0f, z);
-            Model(e, "Brick" + band, BrickModels.Build(TopOfBand(band)), at, Vector3.Zero, new Vector3(0.55f));
+            var at = new Vector3((i % 6 - 2.5f) * 3.6f, 0f, z - (i / 6) * 3.4f);
+            Mesh brick = i < LeagueBands.Count ? BrickModels.Build(TopOfBand(i)) : BrickModels.BuildStar();
+            Model(e, i < LeagueBands.Count ? "Brick" + i : "Brick_star", brick, at, Vector3.Zero, new Vector3(0.8f));
         }
 
-        Model(e, "Brick_star", BrickModels.BuildStar(), new Vector3(6 * 2.1f, 0f, z), Vector3.Zero, new Vector3(0.55f));
+        float row = z - 7f;
         for (int tier = 0; tier < FortTier.Count; tier++)
         {
             int level = tier * FortTier.LevelsPerTier + 1;
             var ball = new GameObject(e, "ball" + level);
-            ball.Transform.Position = new Vector3((tier - 5) * 1.3f, 0.6f, z - 3.2f);
-            ball.Transform.LocalScale = new Vector3(BallModels.DiameterOf(level) * 1.6f);
+            ball.Transform.Position = new Vector3((tier - 7f) * 1.45f, 0.7f, row);
+            ball.Transform.LocalScale = new Vector3(BallModels.DiameterOf(level) * 2.4f);
             MeshRenderer r = ball.AddComponent<MeshRenderer>();
             r.Shape = MeshShape.LowPolySphere;
             r.Color = BallModels.ColorOf(level);
         }
 
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 2; i++)
         {
-            Model(e, "Coin" + i, CoinModel.Build(), new Vector3(8f + i * 1.3f, 0.5f, z - 3.2f), new Vector3(70f, 0f, 0f), new Vector3(1.1f));
+            Model(e, "Coin" + i, CoinModel.Build(), new Vector3(5.2f + i * 1.8f, 0.8f, row), new Vector3(60f, 0f, 0f), new Vector3(1.5f));
         }
 
-        Model(e, "Star", StarModel.Build(), new Vector3(12.5f, 0.8f, z - 3.2f), new Vector3(-30f, 0f, 0f), new Vector3(1.4f));
+        Model(e, "Star", StarModel.Build(), new Vector3(9.3f, 1f, row), new Vector3(-20f, 0f, 0f), new Vector3(1.8f));
     }
 
     private static void Model(EngineContext e, string name, Mesh mesh, Vector3 at, Vector3 euler, Vector3 scale)

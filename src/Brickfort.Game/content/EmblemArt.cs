@@ -222,11 +222,12 @@ public static class EmblemArt
 
     private static Vector2[] CrownPoints(float s)
     {
-        float y0 = 0.6f * s, y1 = 0.8f * s;
+        // The band sits on the badge's top edge; the three points reach the top of the picture whatever the badge's scale.
+        float y0 = 0.6f * s, dip = 0.8f * s + 0.04f;
         return
         [
-            new(-0.4f * s, y0), new(0.4f * s, y0), new(0.46f * s, 0.98f), new(0.22f * s, y1 + 0.04f), new(0f, 1f * 0.99f),
-            new(-0.22f * s, y1 + 0.04f), new(-0.46f * s, 0.98f),
+            new(-0.4f * s, y0), new(0.4f * s, y0), new(0.46f * s, 0.98f), new(0.22f * s, dip), new(0f, 0.99f),
+            new(-0.22f * s, dip), new(-0.46f * s, 0.98f),
         ];
     }
 

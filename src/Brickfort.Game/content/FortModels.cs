@@ -43,7 +43,7 @@ public static class FortModels
     }
 
     /// <summary>Scale of fort <paramref name="level"/> relative to level 1 (the hull grows with the level).</summary>
-    public static float SizeOf(int level) => 1f + 0.065f * TierOf(level).Index + 0.02f * FortTier.StepOf(level);
+    public static float SizeOf(int level) => 1f + 0.085f * TierOf(level).Index + 0.015f * FortTier.StepOf(level);
 
     private static Built Get(int level)
     {
@@ -105,7 +105,7 @@ public static class FortModels
             Color track = _t == 8 ? _tier.Trim : Track;
             for (int side = -1; side <= 1; side += 2)
             {
-                _b.Block(new Vector3(side * x, h / 2f, 0f), new Vector2(w / 2f, _len / 2f - S(0.2f)), new Vector2(w / 2f, _len / 2f), h / 2f, 0f, track);
+                _b.Block(new Vector3(side * x, h / 2f, 0f), new Vector2(w / 2f, _len / 2f - S(0.2f)), new Vector2(w / 2f, _len / 2f), h / 2f, 0f, track, bottom: false);
                 for (int i = 0; i < 3; i++)
                 {
                     float z = (i - 1) * _len * 0.3f;
@@ -129,18 +129,18 @@ public static class FortModels
         {
             float h = S(0.52f);
             float inner = _wid / 2f - S(0.42f);
-            _b.Block(new Vector3(0f, h * 0.55f, 0f), new Vector2(inner, _len / 2f - S(0.3f)), new Vector2(inner, _len / 2f - S(0.05f)), h * 0.42f, 0f, _tier.Trim);
+            _b.Block(new Vector3(0f, h * 0.55f, 0f), new Vector2(inner, _len / 2f - S(0.3f)), new Vector2(inner, _len / 2f - S(0.05f)), h * 0.42f, 0f, _tier.Trim, top: false, bottom: false);
             // The deck leaves the tread tops showing on both sides, as a toy tank's.
             float deckH = S(0.15f);
             _b.Block(new Vector3(0f, h * 0.8f + deckH, S(-0.02f)), new Vector2(_wid / 2f - S(0.16f), _len / 2f - S(0.04f)),
-                new Vector2(_wid / 2f - S(0.26f), _len / 2f - S(0.26f)), deckH, S(-0.06f), _body);
+                new Vector2(_wid / 2f - S(0.26f), _len / 2f - S(0.26f)), deckH, S(-0.06f), _body, bottom: false);
             if (_t == 2 || _t == 9)
             {
                 // Side armour skirts over the tracks.
                 for (int side = -1; side <= 1; side += 2)
                 {
                     _b.Block(new Vector3(side * (_wid / 2f + S(0.03f)), h * 0.62f, 0f), new Vector2(S(0.04f), _len / 2f - S(0.3f)),
-                        new Vector2(S(0.05f), _len / 2f - S(0.12f)), h * 0.3f, 0f, _tier.Trim);
+                        new Vector2(S(0.05f), _len / 2f - S(0.12f)), h * 0.3f, 0f, _tier.Trim, bottom: false);
                 }
             }
 
@@ -271,16 +271,19 @@ public static class FortModels
         {
             bool twin = FortGunTable.Get(_level - 1).ShootDouble;
             float radius = S(0.1f + 0.006f * _t);
-            float length = S(0.85f + 0.07f * _k + 0.05f * _t + (_t is 4 or 5 ? 0.25f : 0f));
             bool brake = _k >= 2 || _t >= 5;
+            float startZ = _turretFront - S(0.15f);
+            // Every barrel reaches past the nose (spikes included), so a ball leaves clear of its own fort.
+            float nose = _len / 2f + (_t is 4 or 8 ? S(0.22f) : 0f);
+            float reach = S(0.3f + 0.07f * _k + 0.05f * _t + (_t is 4 or 5 ? 0.25f : 0f)) - (brake ? S(0.18f) : 0f);
+            float length = nose - startZ + reach;
             Color barrel = _t == 5 ? _body : _tier.Trim;
             int count = twin ? 2 : 1;
             var muzzles = new Vector3[count];
             for (int i = 0; i < count; i++)
             {
                 float x = twin ? (i == 0 ? -1f : 1f) * S(0.2f) : 0f;
-                float startZ = _turretFront - S(0.15f);
-                _b.Tube(new Vector3(x, _gunY, startZ), radius, length, 8, barrel);
+                _b.Tube(new Vector3(x, _gunY, startZ), radius, length, 8, barrel, capStart: false);
                 float end = startZ + length;
                 if (brake)
                 {
@@ -289,7 +292,7 @@ public static class FortModels
                 }
 
                 // A sleeve at the barrel's root.
-                _b.Tube(new Vector3(x, _gunY, startZ), radius * 1.5f, S(0.22f), 8, _tier.Trim);
+                _b.Tube(new Vector3(x, _gunY, startZ), radius * 1.5f, S(0.22f), 8, _tier.Trim, capStart: false);
                 muzzles[i] = new Vector3(x, _gunY, end + FortGunTable.BallRadius);
             }
 

@@ -22,7 +22,7 @@ public sealed record FortTier(int Index, string Name, Color Body, Color Trim, Co
         new(0, "green", new Color(0.40f, 0.78f, 0.30f), new Color(0.22f, 0.46f, 0.18f), new Color(1f, 0.86f, 0.30f)),
         new(1, "blue", new Color(0.28f, 0.56f, 0.98f), new Color(0.15f, 0.29f, 0.62f), new Color(0.96f, 0.97f, 1f)),
         new(2, "purple", new Color(0.64f, 0.38f, 0.92f), new Color(0.36f, 0.20f, 0.56f), new Color(0.55f, 1f, 0.88f)),
-        new(3, "orange", new Color(1f, 0.58f, 0.16f), new Color(0.58f, 0.30f, 0.10f), new Color(1f, 0.95f, 0.55f)),
+        new(3, "orange", new Color(1f, 0.5f, 0.12f), new Color(0.58f, 0.30f, 0.10f), new Color(1f, 0.95f, 0.55f)),
         new(4, "red", new Color(0.92f, 0.22f, 0.22f), new Color(0.50f, 0.10f, 0.12f), new Color(1f, 0.82f, 0.28f)),
         new(5, "silver", new Color(0.82f, 0.86f, 0.92f), new Color(0.42f, 0.47f, 0.56f), new Color(0.25f, 0.78f, 1f)),
         new(6, "gold", new Color(1f, 0.80f, 0.20f), new Color(0.70f, 0.45f, 0.08f), new Color(0.90f, 0.12f, 0.22f)),

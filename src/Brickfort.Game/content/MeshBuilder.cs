@@ -51,11 +51,12 @@ public sealed class MeshBuilder
     /// <paramref name="halfHeight"/> above and below <paramref name="centre"/>, the top shifted by <paramref name="topShiftZ"/>
     /// along z: hull plates, sloped turrets and wedges.
     /// </summary>
-    public void Block(Vector3 centre, Vector2 bottomHalf, Vector2 topHalf, float halfHeight, float topShiftZ, Color color) =>
-        Block(centre, bottomHalf, topHalf, halfHeight, topShiftZ, Quaternion.Identity, color);
+    /// <param name="bottom">Whether to close the underside (false for parts standing on the ground or on other parts).</param>
+    public void Block(Vector3 centre, Vector2 bottomHalf, Vector2 topHalf, float halfHeight, float topShiftZ, Color color, bool top = true, bool bottom = true) =>
+        Block(centre, bottomHalf, topHalf, halfHeight, topShiftZ, Quaternion.Identity, color, top, bottom);
 
     /// <summary>As the other overload, turned by <paramref name="rotation"/> about <paramref name="centre"/>.</summary>
-    public void Block(Vector3 centre, Vector2 bottomHalf, Vector2 topHalf, float halfHeight, float topShiftZ, Quaternion rotation, Color color)
+    public void Block(Vector3 centre, Vector2 bottomHalf, Vector2 topHalf, float halfHeight, float topShiftZ, Quaternion rotation, Color color, bool top = true, bool bottom = true)
     {
         Span<Vector3> c = stackalloc Vector3[8];
         for (int i = 0; i < 4; i++)
@@ -66,21 +67,23 @@ public sealed class MeshBuilder
         }
 
         for (int i = 0; i < 8; i++) c[i] = centre + Vector3.Transform(c[i], rotation);
-        Hexahedron(c, color);
+        Hexahedron(c, color, top, bottom);
     }
 
     /// <summary>
     /// A solid of eight corners: 0..3 the bottom ring (−x−z, +x−z, +x+z, −x+z) and 4..7 the top ring in the same order.
     /// It must be convex; faces are turned outwards from its centre.
     /// </summary>
-    public void Hexahedron(ReadOnlySpan<Vector3> corners, Color color)
+    /// <param name="top">Whether to close the top ring's face.</param>
+    /// <param name="bottom">Whether to close the bottom ring's face.</param>
+    public void Hexahedron(ReadOnlySpan<Vector3> corners, Color color, bool top = true, bool bottom = true)
     {
         if (corners.Length != 8) throw new ArgumentException($"A hexahedron has 8 corners, not {corners.Length}.", nameof(corners));
         Vector3 mid = Vector3.Zero;
         foreach (Vector3 p in corners) mid += p;
         mid /= 8f;
-        Face(corners[4], corners[5], corners[6], corners[7], mid, color);
-        Face(corners[0], corners[1], corners[2], corners[3], mid, color);
+        if (top) Face(corners[4], corners[5], corners[6], corners[7], mid, color);
+        if (bottom) Face(corners[0], corners[1], corners[2], corners[3], mid, color);
         for (int i = 0; i < 4; i++)
         {
             int j = (i + 1) % 4;
@@ -93,8 +96,9 @@ public sealed class MeshBuilder
     /// <paramref name="rotation"/> turns +y into; the top ring is scaled by <paramref name="topScale"/> (0 makes a cone).
     /// </summary>
     /// <param name="smooth">Round sides (radial normals) instead of flat facets.</param>
+    /// <param name="capBase">Whether to close the base (false where it sits inside another part).</param>
     /// <exception cref="ArgumentOutOfRangeException">When fewer than 3 sides are asked for.</exception>
-    public void Prism(Vector3 baseCentre, float radius, float height, int sides, Quaternion rotation, Color color, float topScale = 1f, bool smooth = true, float phase = 0f)
+    public void Prism(Vector3 baseCentre, float radius, float height, int sides, Quaternion rotation, Color color, float topScale = 1f, bool smooth = true, float phase = 0f, bool capBase = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -112,7 +116,7 @@ public sealed class MeshBuilder
         }
 
         Vector3 mid = (baseCentre + top) * 0.5f;
-        Cap(bottomRing, baseCentre, mid, color);
+        if (capBase) Cap(bottomRing, baseCentre, mid, color);
         if (topScale > 0f) Cap(topRing, top, mid, color);
         float slope = radius * (1f - topScale) / MathF.Max(height, 1e-6f);
         for (int i = 0; i < sides; i++)
@@ -131,20 +135,22 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A prism lying along +z from <paramref name="start"/> (barrels, axles), optionally turned about y by <paramref name="yawDegrees"/>.</summary>
-    public void Tube(Vector3 start, float radius, float length, int sides, Color color, float yawDegrees = 0f, float endScale = 1f)
+    public void Tube(Vector3 start, float radius, float length, int sides, Color color, float yawDegrees = 0f, float endScale = 1f, bool capStart = true)
     {
         // Turn +y onto +z, then yaw about y.
         Quaternion rot = Quaternion.Concatenate(
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f));
-        Prism(start, radius, length, sides, rot, color, endScale);
+        Prism(start, radius, length, sides, rot, color, endScale, capBase: capStart);
     }
 
-    /// <summary>A prism lying along +x centred on <paramref name="centre"/> (wheels).</summary>
+    /// <summary>A prism lying across x centred on <paramref name="centre"/> (wheels), its open side towards the origin's x.</summary>
     public void Wheel(Vector3 centre, float radius, float width, int sides, Color color)
     {
-        Quaternion rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
-        Prism(centre - Vector3.UnitX * (width * 0.5f), radius, width, sides, rot, color);
+        // Grow outwards from the inner side, which is left open: it sits inside the track.
+        float outward = centre.X >= 0f ? 1f : -1f;
+        Quaternion rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -outward * MathF.PI / 2f);
+        Prism(centre - Vector3.UnitX * (outward * width * 0.5f), radius, width, sides, rot, color, capBase: false);
     }
 
     /// <summary>A low sphere of <paramref name="rings"/> latitude bands and <paramref name="segments"/> around, with smooth normals.</summary>
