@@ -2,6 +2,7 @@ using Brickfort.Desktop.Demo;
 using Brickfort.Desktop.Rendering;
 using Brickfort.Engine.Core;
 using Brickfort.Game.Content;
+using Brickfort.Game.Scenes;
 
 namespace Brickfort.Desktop.Shell;
 
@@ -24,6 +25,12 @@ public static class SceneCatalog
         DemoScene.RenderIcons(renderer.Icons, engine);
         ContentGallery.Register(engine);
         renderer.Sprites.AddProvider(LeagueNames.EmblemPrefix, EmblemSize, EmblemArt.RenderSprite);
+        GameScenes.Register(engine);
+        foreach ((string name, GameObject model) in GameScenes.IconModels(engine))
+        {
+            renderer.Icons.RenderModel(name, model, EmblemSize);
+            engine.Destroy(model);
+        }
     }
 
     /// <summary>The scene to load first: the one <see cref="SceneVariable"/> names if registered, else the game's home, else the shell demo.</summary>

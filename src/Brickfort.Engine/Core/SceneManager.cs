@@ -46,6 +46,8 @@ public sealed class SceneManager
     private void LoadNow(string name)
     {
         _engine.Objects.DestroySceneObjects();
+        // The pools' holders and waiting objects went with the old scene.
+        _engine.Pools.Clear();
         _engine.Instances.ClearSceneInstances();
         ActiveScene = name;
         using (_engine.Objects.BeginConstruction())

@@ -45,7 +45,8 @@ internal sealed class ShellProcess : IDisposable
         info.ArgumentList.Add(dataDirectory);
         foreach (string a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("WAYLAND_DISPLAY");
-        info.Environment.Remove("BRICKFORT_SCENE");
+        // The shell's own scene: these tests click its button and read its lifecycle keys.
+        info.Environment["BRICKFORT_SCENE"] = Brickfort.Desktop.Demo.DemoScene.Name;
         info.Environment.Remove("BRICKFORT_FRAME_CAP");
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;

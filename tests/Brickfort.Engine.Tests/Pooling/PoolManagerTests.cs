@@ -89,6 +89,23 @@ public sealed class PoolManagerTests
         Assert.False(host.Engine.Pools.IsSpawned(go));
     }
 
+    [Fact]
+    public void SceneLoad_EmptiesThePools_SoTheNewSceneNeverGetsDestroyedObjects()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Templates.Register("Brick", e => new GameObject(e, "Brick"));
+        host.Engine.Scenes.Register("Field", e => e.Pools.CreatePool("Brick", "Brick", prewarm: 3));
+        host.LoadScene("Field");
+        GameObject before = host.Engine.Pools.Spawn("Brick", Vector3.Zero);
+
+        host.LoadScene("Field");
+        GameObject after = host.Engine.Pools.Spawn("Brick", Vector3.Zero);
+
+        Assert.True(before.IsDestroyed);
+        Assert.False(after.IsDestroyed);
+        Assert.True(after.ActiveInHierarchy);
+    }
+
     private static IEnumerator<Brickfort.Engine.Routines.Wait> Forever()
     {
         while (true) yield return Brickfort.Engine.Routines.Wait.Frame;

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Rendering;
+using Brickfort.Engine.UI;
+using Brickfort.Game.Core;
+using Brickfort.Game.Leagues;
+using Brickfort.Game.Ui;
+
+namespace Brickfort.Game.Scenes;
+
+/// <summary>The side menu, the settings panel and the league dialogs of the main field, wired to their components.</summary>
+internal static class HomeMenus
+{
+    /// <summary>Width of the side menu's panel: it slides between x = −451 (hidden) and −300 (open).</summary>
+    public const float MenuWidth = 150f;
+
+    /// <summary>Builds the side menu: backdrop, sliding panel with the main league display, the plain gold and the
+    /// settings button, and the close button; the menu button of the top bar opens it.</summary>
+    public static void BuildMenu(EngineContext e, HomeHud hud, Menu menu, Setting setting, Gold gold, League league)
+    {
+        GameObject dim = UiKit.Stretched(e, "MenuBackdrop", hud.Canvas);
+        dim.AddComponent<CanvasGroup>().Alpha = 0.55f;
+        GameObject backdrop = UiKit.Stretched(e, "openBG", dim.Transform);
+        Image openBG = backdrop.AddComponent<Image>();
+        openBG.Color = new Color(0f, 0f, 0f, 0f);
+        openBG.RaycastTarget = false;
+        backdrop.AddComponent<Button>().OnClick.Add(menu.CloseMenu);
+        MenuBackdrop gate = dim.AddComponent<MenuBackdrop>();
+        gate.menu = menu;
+        gate.backdrop = openBG;
+
+        Image panel = UiKit.Panel(e, "menu", hud.Canvas, UiKit.Middle, Vector2.Zero, new Vector2(MenuWidth, 760f), Palette.Dialog, takesPresses: true);
+        panel.Transform.LocalPosition = menu.closePos;
+        Transform p = panel.Transform;
+        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -40f), new Vector2(MenuWidth, 50f), HomeTexts.Menu(e.Language), 30, Palette.Gold, bold: true);
+        league.mainParent = UiKit.Node(e, "mainParent", p, UiKit.Top, new Vector2(0f, -130f), new Vector2(96f)).Transform;
+        league.mainName = UiKit.Label(e, "mainName", p, UiKit.Top, new Vector2(0f, -210f), new Vector2(MenuWidth - 8f, 40f), "", 24, Palette.Text, bold: true);
+        gold.gold2 = UiKit.Label(e, "gold2", p, UiKit.Top, new Vector2(0f, -262f), new Vector2(MenuWidth - 8f, 40f), "", 26, Palette.Gold, bold: true);
+        UiKit.Button(e, "SettingsButton", p, UiKit.Top, new Vector2(0f, -360f), new Vector2(124f, 84f), Palette.Blue, HomeTexts.Settings(e.Language), 22, setting.OpenSetting);
+
+        Button close = UiKit.Button(e, "closeBtn", hud.Canvas, UiKit.Middle, new Vector2(-190f, 330f), new Vector2(72f, 72f), Palette.Red, "X", 36, menu.CloseMenu);
+        close.GameObject.SetActive(false);
+
+        menu.menu = panel.GameObject;
+        menu.openBG = openBG;
+        menu.closeBtn = close.GameObject;
+        hud.MenuButton.OnClick.Add(menu.OpenMenu);
+    }
+
+    /// <summary>Builds the settings panel over its backdrop; the sound and vibration switches are shown, their own component comes later.</summary>
+    public static void BuildSettings(EngineContext e, Transform canvas, Setting setting)
+    {
+        GameObject mask = UiKit.Stretched(e, "settingMask", canvas);
+        mask.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        mask.SetActive(false);
+
+        Image pop = UiKit.Panel(e, "settingPop", canvas, UiKit.Middle, new Vector2(0f, 60f), new Vector2(560f, 470f), Palette.Dialog, takesPresses: true);
+        Transform p = pop.Transform;
+        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -56f), new Vector2(400f, 64f), HomeTexts.Settings(e.Language), 46, Palette.Gold, bold: true);
+        SwitchRow(e, p, "Sound", HomeTexts.Sound(e.Language), 40f);
+        SwitchRow(e, p, "Vibration", HomeTexts.Vibration(e.Language), -80f);
+        UiKit.Button(e, "closeSetting", p, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, setting.CloseSetting);
+        pop.GameObject.SetActive(false);
+
+        setting.settingPop = pop.GameObject;
+        setting.mask = mask;
+    }
+
+    /// <summary>Builds the league dialog, the two confirmations and the relegation tutorial's objects, all hidden, and wires their buttons.</summary>
+    public static void BuildLeagueDialogs(EngineContext e, Transform canvas, Progress progress, HomeHud hud)
+    {
+        var l = e.Language;
+        GameObject suggest = UiKit.Dialog(e, "suggestPop", canvas, new Vector2(600f, 520f), HomeTexts.League(l));
+        Transform s = UiKit.PanelOf(suggest);
+        UiKit.Label(e, "Message", s, UiKit.Middle, new Vector2(0f, 50f), new Vector2(540f, 200f), HomeTexts.LeagueFull(l), 32, Palette.Text);
+        progress.upButton = UiKit.Button(e, "upButton", s, UiKit.Middle, new Vector2(-130f, -150f), new Vector2(220f, 90f), Palette.Green, HomeTexts.Promote(l), 32, progress.OnSureBtn);
+        UiKit.Button(e, "downButton", s, UiKit.Middle, new Vector2(130f, -150f), new Vector2(220f, 90f), Palette.Blue, HomeTexts.StepDown(l), 32, progress.OnDowngradeBtn);
+        UiKit.Button(e, "cancleButton", s, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, progress.OnCancleBtn);
+
+        GameObject upgrade = UiKit.Dialog(e, "upgradePop", canvas, new Vector2(560f, 420f), HomeTexts.PromoteAnyway(l));
+        Confirm(e, upgrade, HomeTexts.TooWeak(l), HomeTexts.Promote(l), progress.OnUpgradeSureBtn, progress.OnUpgradeCancleBtn);
+        GameObject downgrade = UiKit.Dialog(e, "downgradePop", canvas, new Vector2(560f, 440f), HomeTexts.StepDownAnyway(l));
+        Confirm(e, downgrade, HomeTexts.StrongEnough(l), HomeTexts.Watch(l), progress.OnDowngradeSureBtn, progress.OnDowngradeCancleBtn);
+
+        GameObject guide = UiKit.Stretched(e, "downgradeGuideMask", canvas);
+        guide.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        Button finger = UiKit.Button(e, "downgradeGuide", guide.Transform, UiKit.Middle, new Vector2(0f, -100f), new Vector2(260f, 96f), Palette.Blue, HomeTexts.StepDown(l), 34, progress.OnDowngradeBtn_Guide);
+        guide.SetActive(false);
+
+        progress.suggestPop = suggest;
+        progress.upgradePop = upgrade;
+        progress.downgradePop = downgrade;
+        progress.guide = guide;
+        progress.downgradeGuide = finger.GameObject;
+        progress.nextLeague = hud.NextLeague.GameObject;
+        progress.slider = hud.Bar;
+        hud.NextLeague.OnClick.Add(progress.OnNextLeagueBtn);
+    }
+
+    private static void SwitchRow(EngineContext e, Transform panel, string name, string label, float y)
+    {
+        UiKit.Label(e, name + "Label", panel, UiKit.Middle, new Vector2(-90f, y), new Vector2(280f, 70f), label, 38, Palette.Text, TextAnchor.MiddleLeft);
+        UiKit.Button(e, name + "Switch", panel, UiKit.Middle, new Vector2(150f, y), new Vector2(150f, 70f), Palette.Green, HomeTexts.On(e.Language), 32);
+    }
+
+    private static void Confirm(EngineContext e, GameObject dialog, string message, string yes, Action onYes, Action onNo)
+    {
+        Transform p = UiKit.PanelOf(dialog);
+        UiKit.Label(e, "Message", p, UiKit.Middle, new Vector2(0f, 30f), new Vector2(520f, 160f), message, 30, Palette.Text);
+        UiKit.Button(e, "sureButton", p, UiKit.Middle, new Vector2(-125f, -130f), new Vector2(210f, 84f), Palette.Green, yes, 30, onYes);
+        UiKit.Button(e, "cancleButton", p, UiKit.Middle, new Vector2(125f, -130f), new Vector2(210f, 84f), Palette.Grey, HomeTexts.Cancel(e.Language), 30, onNo);
+    }
+}
