@@ -1,11 +1,12 @@
 using Brickfort.Desktop.CommandLine;
 using Brickfort.Desktop.Logging;
 using Brickfort.Desktop.Shell;
+using Brickfort.Desktop.Sim;
 using Brickfort.Engine.Storage;
 
 namespace Brickfort.Desktop;
 
-/// <summary>The program's entry point: reads the command line, opens the save and the log, and starts the window.</summary>
+/// <summary>The program's entry point: reads the command line, opens the save and the log, and starts the window (or the headless sim).</summary>
 /// <remarks>
 /// Exit codes: 0 done (the player quit, or the screenshot was saved); 1 the game failed (see the log); 2 a wrong command
 /// line; 3 the data folder, the save or the log cannot be opened (an unreadable save is never replaced); 4 no display to
@@ -33,8 +34,7 @@ internal static class Program
 
         if (options.Sim)
         {
-            Console.Error.WriteLine("Brickfort: the sim mode runs the game itself, which this build does not contain yet.");
-            return ExitFailure;
+            return SimCommand.Run(options, Console.Out, Console.Error);
         }
 
         // Ctrl+C or SIGTERM during start-up must not kill the process before the save is closed.

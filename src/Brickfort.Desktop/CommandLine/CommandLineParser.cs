@@ -1,11 +1,13 @@
 using System.Globalization;
 using Brickfort.Engine.Platform;
+using Brickfort.Game.Core;
 
 namespace Brickfort.Desktop.CommandLine;
 
 /// <summary>Reads the program's arguments into <see cref="DesktopOptions"/>.</summary>
 /// <remarks>Options take their value as "--opt value" or "--opt=value"; in the first form a following word that
-/// starts with "--" is not taken as the value. Each option may appear once. --help anywhere wins over everything.</remarks>
+/// starts with "--" is not taken as the value. Each option may appear once, except --set. --help anywhere wins over
+/// everything.</remarks>
 public static class CommandLineParser
 {
     /// <summary>Smallest window side in pixels.</summary>
@@ -13,6 +15,12 @@ public static class CommandLineParser
 
     /// <summary>Largest window side in pixels.</summary>
     public const int MaxWindowSide = 4096;
+
+    /// <summary>Longest sim run in simulated seconds (one day).</summary>
+    public const int MaxSimSeconds = 86_400;
+
+    // Options that only mean something to the sim.
+    private static readonly string[] SimOnly = ["--seconds", "--json", "--seed", "--speedup", "--phases"];
 
     private static readonly Dictionary<string, string?> Hints = new()
     {
@@ -28,13 +36,23 @@ public static class CommandLineParser
         ["--screenshot"] = "a .png file path",
         ["--frames"] = "a whole number from 1 to 100000",
         ["--verbose"] = null,
+        ["--set"] = "KEY=VALUE, e.g. Gold=5000",
+        ["--seconds"] = "a whole number of simulated seconds from 1 to 86400",
+        ["--json"] = null,
+        ["--seed"] = "a whole number from 0 to 2147483647",
+        ["--speedup"] = null,
+        ["--phases"] = null,
     };
 
     /// <summary>The usage text printed for --help.</summary>
     public static string HelpText { get; } = """
-        Usage: Brickfort.Desktop [sim] [options]
+        Usage: Brickfort.Desktop [options]
+               Brickfort.Desktop sim --seconds N [options]
 
-        Plays Brickfort in a window. "sim" runs the game without a window.
+        Plays Brickfort in a window. "sim" runs the game without a window, as fast as the machine allows, in frames of
+        1/60 s of game time, and prints a summary: gold, stars, league, league progress, bricks destroyed, balls fired
+        and the cost of a frame. Without --data-dir the sim starts from a fresh save that is not kept; its language is
+        English unless --lang says otherwise.
 
         Options:
           --data-dir PATH          folder for the save, the log and the event files
@@ -49,7 +67,16 @@ public static class CommandLineParser
           --screenshot FILE.png    draw some frames, save the window as a PNG and exit
           --frames N               frames to draw before the screenshot, 1..100000 (default: 60)
           --verbose                also write the log lines to standard error
+          --set KEY=VALUE          write a saved value before the game starts, e.g. --set Gold=5000
+                                   --set plantform10=50 (repeatable; the key's kind decides what VALUE may be)
           -h, --help               show this text and exit
+
+        Sim options:
+          --seconds N              simulated seconds to run, 1..86400 (required)
+          --json                   print the summary as one JSON object
+          --seed N                 seed of the game's random numbers (default: 1)
+          --speedup                start with the guns' speed-up boost on (half the shot interval)
+          --phases                 also print the time and the allocations of each frame phase to standard error
 
         Values go as "--opt value" or "--opt=value". A wrong command line exits with code 2.
         """;
@@ -70,6 +97,7 @@ public static class CommandLineParser
         var seen = new HashSet<string>();
         bool sawPositional = false;
         bool framesGiven = false;
+        var preferences = new List<PrefSetting>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -98,7 +126,7 @@ public static class CommandLineParser
                 return Unknown(name);
             }
 
-            if (!seen.Add(name))
+            if (!seen.Add(name) && name != "--set")
             {
                 return ParseResult.Failure($"{name} is given twice.");
             }
@@ -110,7 +138,14 @@ public static class CommandLineParser
                     return ParseResult.Failure($"{name} takes no value, got '{arg}'.");
                 }
 
-                options = name == "--dev" ? options with { DeveloperMode = true } : options with { Verbose = true };
+                options = name switch
+                {
+                    "--dev" => options with { DeveloperMode = true },
+                    "--json" => options with { Json = true },
+                    "--speedup" => options with { SpeedUp = true },
+                    "--phases" => options with { Phases = true },
+                    _ => options with { Verbose = true },
+                };
                 continue;
             }
 
@@ -125,7 +160,7 @@ public static class CommandLineParser
             }
 
             framesGiven |= name == "--frames";
-            string? error = Apply(name, value, home, ref options);
+            string? error = name == "--set" ? AddPreference(value, preferences) : Apply(name, value, home, ref options);
             if (error is not null)
             {
                 return ParseResult.Failure(error);
@@ -142,7 +177,22 @@ public static class CommandLineParser
             return ParseResult.Failure("--screenshot needs a window, and sim runs without one.");
         }
 
-        return ParseResult.Success(options);
+        if (!options.Sim && Array.Find(SimOnly, seen.Contains) is { } simOption)
+        {
+            return ParseResult.Failure($"{simOption} only works with sim.");
+        }
+
+        if (options.Sim && options.SimSeconds == 0)
+        {
+            return ParseResult.Failure($"sim needs --seconds with {Hints["--seconds"]}.");
+        }
+
+        if (options.Sim && seen.Contains("--data-dir"))
+        {
+            options = options with { SimDataDirectory = options.DataDirectory };
+        }
+
+        return ParseResult.Success(preferences.Count == 0 ? options : options with { Preferences = preferences.ToArray() });
     }
 
     // Stores one option's value; returns the error line when the value is wrong.
@@ -237,6 +287,22 @@ public static class CommandLineParser
 
                 options = options with { ScreenshotPath = FullPath(value, home) };
                 return null;
+            case "--seconds":
+                if (!TryParseInRange(value, 1, MaxSimSeconds, out int simSeconds))
+                {
+                    return Bad();
+                }
+
+                options = options with { SimSeconds = simSeconds };
+                return null;
+            case "--seed":
+                if (!TryParseInRange(value, 0, int.MaxValue, out int seed))
+                {
+                    return Bad();
+                }
+
+                options = options with { Seed = seed };
+                return null;
             case "--frames":
                 if (!TryParseInRange(value, 1, 100_000, out int frames))
                 {
@@ -248,6 +314,24 @@ public static class CommandLineParser
             default:
                 throw new InvalidOperationException($"{nameof(CommandLineParser)} has no handler for {name}.");
         }
+    }
+
+    // Checks "KEY=VALUE" against the key's kind; returns the error line when the key is unknown or the value does not fit.
+    private static string? AddPreference(string value, List<PrefSetting> preferences)
+    {
+        int equals = value.IndexOf('=');
+        if (equals <= 0)
+        {
+            return $"--set needs {Hints["--set"]}, got '{value}'.";
+        }
+
+        if (!PrefKeys.TryParseSetting(value[..equals], value[(equals + 1)..], out PrefSetting setting, out string error))
+        {
+            return $"--set {value}: {error}.";
+        }
+
+        preferences.Add(setting);
+        return null;
     }
 
     private static ParseResult Unknown(string name) => ParseResult.Failure($"Unknown option '{name}'. Try --help.");

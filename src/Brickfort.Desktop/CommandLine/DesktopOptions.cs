@@ -1,4 +1,6 @@
+using System.Globalization;
 using Brickfort.Engine.Platform;
+using Brickfort.Game.Core;
 
 namespace Brickfort.Desktop.CommandLine;
 
@@ -16,6 +18,9 @@ public sealed record DesktopOptions
 
     /// <summary>Length of a simulated ad in seconds when --ad-seconds is not given.</summary>
     public const int DefaultAdSeconds = 15;
+
+    /// <summary>Seed of the sim's random source when --seed is not given.</summary>
+    public const int DefaultSeed = 1;
 
     /// <summary>Absolute folder for the save, the log and the event files (--data-dir; default the XDG data folder).</summary>
     public required string DataDirectory { get; init; }
@@ -58,4 +63,38 @@ public sealed record DesktopOptions
 
     /// <summary>Run the game without a window (the "sim" command).</summary>
     public bool Sim { get; init; }
+
+    /// <summary>The folder whose save the sim plays on (--data-dir given with sim), or null for a fresh save in memory.</summary>
+    public string? SimDataDirectory { get; init; }
+
+    /// <summary>Simulated seconds of game time to run, 1..86400 (--seconds); required by sim, 0 when not given.</summary>
+    public int SimSeconds { get; init; }
+
+    /// <summary>Print the sim's summary as one JSON object (--json).</summary>
+    public bool Json { get; init; }
+
+    /// <summary>Seed of the sim's random source (--seed), 0..2147483647.</summary>
+    public int Seed { get; init; } = DefaultSeed;
+
+    /// <summary>Run the sim with the guns' speed-up boost on from the start (--speedup).</summary>
+    public bool SpeedUp { get; init; }
+
+    /// <summary>Also print the measured frames' time and allocations per frame phase to standard error (--phases).</summary>
+    public bool Phases { get; init; }
+
+    /// <summary>Preference values written to the store before the first scene is built (--set KEY=VALUE, repeatable), in the order given.</summary>
+    public IReadOnlyList<PrefSetting> Preferences { get; init; } = Array.Empty<PrefSetting>();
+
+    /// <summary>The free-form settings handed to the game through the engine options (ads, time service, notification).</summary>
+    public Dictionary<string, string> EngineSettings()
+    {
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["ads"] = Ads == AdAvailability.Ready ? "ready" : "none",
+            ["adSeconds"] = AdSeconds.ToString(CultureInfo.InvariantCulture),
+        };
+        if (TimeServiceUrl is not null) settings["timeService"] = TimeServiceUrl;
+        if (Notification is not null) settings["notification"] = Notification;
+        return settings;
+    }
 }

@@ -9,6 +9,7 @@ using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Physics;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.Storage;
+using Brickfort.Game.Core;
 using Raylib_cs;
 
 namespace Brickfort.Desktop.Shell;
@@ -84,7 +85,7 @@ public sealed class DesktopShell
                 RandomSeed = SecureRandom.NextSeed(),
                 Http = http,
                 DeveloperMode = _options.DeveloperMode,
-                Settings = Settings(_options),
+                Settings = _options.EngineSettings(),
             });
             engine.Log.AddSink(_log.Sink);
 
@@ -93,6 +94,7 @@ public sealed class DesktopShell
             engine.Physics.MultiThreaded = true;
             var host = new GameHost(engine, time);
             SceneCatalog.RegisterAll(engine, renderer);
+            foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
             LoadStartScene(engine);
             return Loop(host, renderer, mapping, frameCap);
         }
@@ -265,17 +267,5 @@ public sealed class DesktopShell
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) && cap <= 1000) return cap;
         _log.Write($"Warning: {FrameCapVariable}={value} is not a frame rate from 0 to 1000; using the monitor's.");
         return GameWindow.MonitorFrameCap();
-    }
-
-    private static Dictionary<string, string> Settings(DesktopOptions o)
-    {
-        var settings = new Dictionary<string, string>(StringComparer.Ordinal)
-        {
-            ["ads"] = o.Ads == AdAvailability.Ready ? "ready" : "none",
-            ["adSeconds"] = o.AdSeconds.ToString(CultureInfo.InvariantCulture),
-        };
-        if (o.TimeServiceUrl is not null) settings["timeService"] = o.TimeServiceUrl;
-        if (o.Notification is not null) settings["notification"] = o.Notification;
-        return settings;
     }
 }

@@ -78,6 +78,7 @@ public sealed class Brick : Component
         else BurstEffects();
         ShowHealth();
         if (healthInt > 0) return;
+        FieldStats.Of(Engine)?.BrickDestroyed();
         RotateFort();
         FlyDiamond? flights = Engine.Instances.Get<FlyDiamond>();
         if (IsStar)

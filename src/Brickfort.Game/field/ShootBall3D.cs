@@ -190,6 +190,7 @@ public sealed class ShootBall3D : Component
     {
         b.GetComponent<Rigidbody>()?.AddForce(Transform.Forward * (shootSpeed * FortGunTable.PushFactor));
         b.Transform.Rotation = Transform.Rotation;
+        FieldStats.Of(Engine)?.BallFired();
     }
 
     private string PoolName()

@@ -12,8 +12,8 @@ public sealed class CommandLineParserTests
     public static TheoryData<string[], DesktopOptions> GoodCommandLines => new()
     {
         { [], Defaults },
-        { ["sim"], Defaults with { Sim = true } },
-        { ["--ads", "none", "sim", "--dev"], Defaults with { Sim = true, Ads = AdAvailability.None, DeveloperMode = true } },
+        { ["sim", "--seconds", "1"], Defaults with { Sim = true, SimSeconds = 1 } },
+        { ["--ads", "none", "sim", "--dev", "--seconds=9"], Defaults with { Sim = true, SimSeconds = 9, Ads = AdAvailability.None, DeveloperMode = true } },
         { ["--data-dir", "/srv/bf"], Defaults with { DataDirectory = "/srv/bf" } },
         { ["--data-dir=/srv/bf/"], Defaults with { DataDirectory = "/srv/bf/" } },
         { ["--data-dir=~/saves"], Defaults with { DataDirectory = "/home/player/saves" } },

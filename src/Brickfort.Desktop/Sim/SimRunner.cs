@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Brickfort.Desktop.CommandLine;
+using Brickfort.Desktop.Shell;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Platform;
+using Brickfort.Engine.Storage;
+using Brickfort.Engine.Time;
+using Brickfort.Game.Core;
+using Brickfort.Game.Field;
+
+namespace Brickfort.Desktop.Sim;
+
+/// <summary>Plays a scene without a window: frames of a fixed 1/60 s on a manual clock, run back to back, and a summary at the end.</summary>
+/// <remarks>
+/// The engine is set up as the windowed game sets it up where the outcome depends on it (the viewport of the default
+/// window, the free-form settings, the developer mode), except that physics runs on this thread, so a seed gives the
+/// same run every time and the allocation counter sees every byte. The device clock moves with the simulated time.
+/// The first quarter of the run (at most <see cref="MaxWarmUpSeconds"/>) is a warm-up that fills the pools; frame
+/// costs and allocations are measured over the rest. Nothing here touches raylib.
+/// </remarks>
+public sealed class SimRunner
+{
+    /// <summary>Real and game seconds per simulated frame.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Frames per simulated second.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>Longest warm-up in simulated seconds.</summary>
+    public const int MaxWarmUpSeconds = 30;
+
+    /// <summary>Name of the object holding the field counters; it survives scene loads.</summary>
+    public const string StatsObjectName = "SimFieldStats";
+
+    private readonly DesktopOptions _options;
+    private readonly IPreferenceStore _store;
+    private readonly ManualDeviceClock _clock;
+    private readonly Action<EngineContext> _registerScenes;
+    private readonly Action<string>? _logSink;
+    private readonly PhaseMeter? _phases;
+
+    /// <summary>Prepares a run of <paramref name="options"/>.SimSeconds on <paramref name="store"/>, with the scenes <paramref name="registerScenes"/> registers.</summary>
+    /// <param name="clock">The device clock; the run moves it forward with the simulated time.</param>
+    /// <param name="logSink">Receives the engine's log lines, or null to drop them.</param>
+    public SimRunner(DesktopOptions options, IPreferenceStore store, ManualDeviceClock clock, Action<EngineContext> registerScenes, Action<string>? logSink = null)
+    {
+        _options = options;
+        _store = store;
+        _clock = clock;
+        _registerScenes = registerScenes;
+        _logSink = logSink;
+        _phases = options.Phases ? new PhaseMeter() : null;
+    }
+
+    /// <summary>The split of the measured frames by phase, when --phases asked for it; filled by <see cref="Run"/>.</summary>
+    public PhaseMeter? Phases => _phases;
+
+    /// <summary>Frames of warm-up before measuring, for a run of <paramref name="frames"/> frames.</summary>
+    public static long WarmUpFrames(long frames) => Math.Min(frames / 4, MaxWarmUpSeconds * FramesPerSecond);
+
+    /// <summary>Writes the --set values, builds <paramref name="scene"/>, runs every frame, runs the quit hooks and reports.</summary>
+    /// <exception cref="InvalidOperationException">When --speedup is asked for and the scene has no <see cref="ShotPace"/>.</exception>
+    public SimReport Run(string scene)
+    {
+        foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
+        var time = new ManualTimeSource();
+        EngineContext engine = CreateEngine(time);
+        var host = new GameHost(engine, time);
+        if (_phases is not null) host.PhaseObserver = _phases.Enter;
+        _registerScenes(engine);
+        FieldStats stats = AddFieldStats(engine);
+        engine.Scenes.Load(scene);
+        if (_options.SpeedUp)
+        {
+            ShotPace pace = ShotPace.Of(engine) ?? throw new InvalidOperationException($"--speedup needs the guns' {nameof(ShotPace)}, and the scene {scene} has none.");
+            pace.SetSpeedUp(true);
+        }
+
+        long frames = (long)_options.SimSeconds * FramesPerSecond;
+        var meter = new FrameMeter();
+        long allocated = RunFrames(host, time, frames, WarmUpFrames(frames), meter);
+        host.Quit();
+        return new SimReport(
+            GoldText.Read(_store, PrefKeys.Gold, PrefKeys.GoldDefault),
+            _store.GetInt(PrefKeys.Star, 0),
+            _store.GetInt(PrefKeys.League, 0),
+            _store.GetFloat(PrefKeys.LeagueProgress, 0f),
+            stats.BricksDestroyed,
+            stats.BallsFired,
+            frames,
+            meter.Frames,
+            meter.MeanMilliseconds,
+            meter.PercentileMilliseconds(0.99),
+            meter.Frames == 0 ? 0 : (double)allocated / meter.Frames);
+    }
+
+    // Returns the bytes this thread allocated over the measured frames.
+    private long RunFrames(GameHost host, ManualTimeSource time, long frames, long warmUp, FrameMeter meter)
+    {
+        DateTime start = _clock.UtcNow;
+        long allocatedAtStart = 0;
+        for (long i = 0; i < frames; i++)
+        {
+            if (i == warmUp)
+            {
+                if (_phases is not null) _phases.Counting = true;
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            long before = Stopwatch.GetTimestamp();
+            time.Advance(FrameSeconds);
+            _clock.UtcNow = start.AddTicks((long)(time.Seconds * TimeSpan.TicksPerSecond));
+            host.Frame();
+            _phases?.FrameDone();
+            if (i >= warmUp) meter.Add(Stopwatch.GetTimestamp() - before);
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+    }
+
+    private EngineContext CreateEngine(ManualTimeSource time)
+    {
+        var mapping = CanvasMapping.ForWindow(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+        var engine = new EngineContext(new EngineOptions
+        {
+            TimeSource = time,
+            Store = _store,
+            Audio = new SilentAudio(),
+            ScreenWidth = mapping.ViewportWidth,
+            ScreenHeight = mapping.ViewportHeight,
+            Language = _options.Language ?? DeviceLanguage.English,
+            RandomSeed = _options.Seed,
+            DeviceClock = _clock,
+            DeveloperMode = _options.DeveloperMode,
+            Settings = _options.EngineSettings(),
+        });
+        if (_logSink is not null) engine.Log.AddSink(_logSink);
+        engine.Physics.MultiThreaded = false;
+        return engine;
+    }
+
+    private static FieldStats AddFieldStats(EngineContext engine)
+    {
+        var holder = new GameObject(engine, StatsObjectName);
+        holder.DontDestroyOnLoad();
+        return holder.AddComponent<FieldStats>();
+    }
+}
