@@ -90,7 +90,7 @@ public sealed class ShootBall3D : Component
         Transform muzzle = generagePos ?? Transform;
         if (Engine.Instances.Get<ShopManager>() is not { IsDestroyed: false } shop) return;
         PlayShot();
-        GameObject b = Engine.Pools.Spawn(PoolName(), muzzle.Position, Quaternion.Identity, ballParent?.Transform);
+        GameObject b = Engine.Pools.Spawn(PoolName(), LaunchPoint(muzzle), Quaternion.Identity, ballParent?.Transform);
         ClearTrail(b);
         if (b.GetComponent<BallAtk>() is { } atk) atk.atk = Damage(shop);
         b.Tag = OwnFortTag;
@@ -154,11 +154,20 @@ public sealed class ShootBall3D : Component
     private GameObject? MakeBall(Transform muzzle)
     {
         if (Engine.Instances.Get<ShopManager>() is not { IsDestroyed: false } shop) return MakeLooseBall(muzzle);
-        GameObject b = Engine.Pools.Spawn(PoolName(), muzzle.Position, Quaternion.Identity, ballParent?.Transform);
+        GameObject b = Engine.Pools.Spawn(PoolName(), LaunchPoint(muzzle), Quaternion.Identity, ballParent?.Transform);
         ClearTrail(b);
         if (b.GetComponent<BallAtk>() is { } atk) atk.atk = Damage(shop);
         if (!shop.GameObject.ActiveInHierarchy) b.Tag = ownFort ? OwnFortTag : IoFortTag;
         return b;
+    }
+
+    /// <summary>The muzzle, lowered or raised to the height of the wall's bricks when a wall exists.</summary>
+    /// <remarks>Big forts carry their barrels higher than a brick is tall; a ball that left at barrel height would fly over the wall.</remarks>
+    private Vector3 LaunchPoint(Transform muzzle)
+    {
+        Vector3 p = muzzle.Position;
+        if (Engine.Instances.Get<BrickGenerate>()?.brickInitPos is { } wallStart) p.Y = wallStart.Position.Y;
+        return p;
     }
 
     /// <summary>A copy of <see cref="ball"/> with the bare attack, where no catalogue (and so no bonus table) exists.</summary>
