@@ -31,8 +31,15 @@ internal sealed class ShellProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the program with DISPLAY set to <paramref name="display"/> (null: unset) and WAYLAND_DISPLAY unset.</summary>
-    public static ShellProcess Start(string dataDirectory, string? display, params string[] args)
+    /// <summary>Starts the program on the shell's demo scene with DISPLAY set to <paramref name="display"/> (null: unset) and WAYLAND_DISPLAY unset.</summary>
+    public static ShellProcess Start(string dataDirectory, string? display, params string[] args) =>
+        Start(Brickfort.Desktop.Demo.DemoScene.Name, dataDirectory, display, args);
+
+    /// <summary>Starts the program on the game's own start scene (the main field).</summary>
+    public static ShellProcess StartGame(string dataDirectory, string? display, params string[] args) =>
+        Start(null, dataDirectory, display, args);
+
+    private static ShellProcess Start(string? scene, string dataDirectory, string? display, string[] args)
     {
         var info = new ProcessStartInfo(EndToEndEnvironment.DotnetHost())
         {
@@ -45,8 +52,9 @@ internal sealed class ShellProcess : IDisposable
         info.ArgumentList.Add(dataDirectory);
         foreach (string a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("WAYLAND_DISPLAY");
-        // The shell's own scene: these tests click its button and read its lifecycle keys.
-        info.Environment["BRICKFORT_SCENE"] = Brickfort.Desktop.Demo.DemoScene.Name;
+        // The shell's own scene serves the tests that click its button and read its lifecycle keys.
+        if (scene is null) info.Environment.Remove("BRICKFORT_SCENE");
+        else info.Environment["BRICKFORT_SCENE"] = scene;
         info.Environment.Remove("BRICKFORT_FRAME_CAP");
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
