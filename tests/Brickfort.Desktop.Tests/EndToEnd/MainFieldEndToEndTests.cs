@@ -21,9 +21,11 @@ public sealed class MainFieldEndToEndTests
 
         using SqlitePreferenceStore save = SqlitePreferenceStore.Open(data.Path);
         float gold = GoldText.Read(save, PrefKeys.Gold, PrefKeys.GoldDefault);
-        Assert.True(gold > 1000f, $"the forts should have earned gold in 30 s; the save holds {gold}");
+        Assert.True(gold > 1000f, $"the forts should have earned gold in 30 s; the save holds {gold}. Log: {LastLines(program.ReadLog())}");
         Assert.Equal(8, save.GetInt(PrefKeys.Slot(12), 0));
     }
+
+    private static string LastLines(string log) => string.Join(" | ", log.Split('\n').TakeLast(6));
 
     private static void Prepare(string folder)
     {

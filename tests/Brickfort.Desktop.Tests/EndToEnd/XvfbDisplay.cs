@@ -24,6 +24,16 @@ internal sealed class XvfbDisplay : IDisposable
     public static XvfbDisplay Start()
     {
         string xvfb = EndToEndEnvironment.Require("Xvfb");
+
+        // Tests run in parallel: without the lock two of them can pick the same number, and the one whose server lost
+        // would take the winner's socket for its own and then lose the display when the winner's test ends.
+        lock (StartGate) return StartFree(xvfb);
+    }
+
+    private static readonly object StartGate = new();
+
+    private static XvfbDisplay StartFree(string xvfb)
+    {
         int first = 120 + Environment.ProcessId % 300;
         for (int n = first; n < first + 40; n++)
         {
@@ -38,7 +48,7 @@ internal sealed class XvfbDisplay : IDisposable
             Process server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
-            if (WaitForSocket(server, n)) return new XvfbDisplay(server, n);
+            if (WaitForSocket(server, n) && !server.WaitForExit(200)) return new XvfbDisplay(server, n);
             Stop(server); // another server took the number meanwhile: try the next one
         }
 
