@@ -9,27 +9,44 @@ namespace Brickfort.Desktop.Rendering;
 /// <remarks>
 /// The disc lies just above the floor, straight below the object's box, a little wider than the box, and fades as the
 /// object rises. The floor is the object tagged or named "floor" (its top face), or y = 0 when there is none. The
-/// darkness is the scene light's shadow strength.
+/// darkness is the scene light's shadow strength. The disc's falloff, (1 − r²)², is computed per pixel by a small shader
+/// rather than read from the "shadow" sprite, which holds the same function: the software rasterizer shades the discs of a
+/// busy field faster without the texture fetch.
 /// </remarks>
-public sealed class ContactShadows
+public sealed class ContactShadows : IDisposable
 {
     /// <summary>The tag (or name) of the object whose top face receives the shadows.</summary>
     public const string FloorName = "floor";
+
+    private const string FalloffFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 p = fragTexCoord * 2.0 - 1.0;
+            float a = max(1.0 - dot(p, p), 0.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a * a);
+        }
+        """;
 
     private const float Lift = 0.02f;
     private const float FadeHeight = 4f;
     private const int RefindEveryFrames = 60;
 
     private readonly MeshPass _meshes;
-    private readonly SpriteLibrary _sprites;
+    private readonly Shader _falloff;
     private GameObject? _floor;
     private long _frame;
     private long _nextSearch;
 
-    public ContactShadows(MeshPass meshes, SpriteLibrary sprites)
+    public ContactShadows(MeshPass meshes)
     {
         _meshes = meshes;
-        _sprites = sprites;
+        // Null for the vertex stage: raylib's default one passes texture coordinates and colours through.
+        _falloff = Raylib.LoadShaderFromMemory(null, FalloffFragmentSource);
+        if (!Raylib.IsShaderValid(_falloff)) throw new InvalidOperationException("The contact shadow shader did not compile; see raylib's log lines above.");
     }
 
     /// <summary>Draws the discs; call inside the 3D view after the opaque meshes.</summary>
@@ -37,12 +54,12 @@ public sealed class ContactShadows
     {
         SceneLight? light = engine.Rendering.Light;
         float strength = light?.ShadowStrength ?? 0f;
-        if (strength <= 0f || !_sprites.TryGet(SpriteLibrary.Shadow, out SpriteTexture shadow)) return;
+        if (strength <= 0f) return;
         float floorY = FloorHeight(engine, out MeshRenderer? floorRenderer);
         RenderList<MeshRenderer> list = engine.Rendering.Meshes;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(shadow.Texture.Id);
+        Raylib.BeginShaderMode(_falloff);
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
@@ -59,11 +76,13 @@ public sealed class ContactShadows
             Quad(RaylibSpace.ToRaylib(spot), radius, RaylibSpace.Channel(alpha));
         }
 
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>Unloads the shader.</summary>
+    public void Dispose() => Raylib.UnloadShader(_falloff);
 
     private static void Quad(Vector3 c, float r, byte alpha)
     {

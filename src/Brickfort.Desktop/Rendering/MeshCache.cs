@@ -59,6 +59,9 @@ public sealed class MeshCache : IDisposable
         return !entry.Empty;
     }
 
+    /// <summary>True when the mesh's GPU copy has a vertex colour with alpha below 1 (it must blend even when its renderer is opaque).</summary>
+    public bool HasTranslucentColors(EngineMesh mesh) => _entries.TryGetValue(mesh, out Entry entry) && entry.Translucent;
+
     public void Dispose()
     {
         foreach (Entry entry in _entries.Values)
@@ -79,7 +82,14 @@ public sealed class MeshCache : IDisposable
             max = Vector3.Max(max, v);
         }
 
-        return new Entry { Mesh = _uploader.Upload(mesh), Version = mesh.Version, Min = min, Max = max, LastUsed = _frame };
+        // The uploader takes vertex colours only when there is one per vertex.
+        bool translucent = false;
+        if (mesh.Colors.Length == mesh.VertexCount)
+        {
+            foreach (Engine.Core.Color c in mesh.Colors) translucent |= RaylibSpace.Channel(c.A) < 255;
+        }
+
+        return new Entry { Mesh = _uploader.Upload(mesh), Version = mesh.Version, Min = min, Max = max, LastUsed = _frame, Translucent = translucent };
     }
 
     private struct Entry
@@ -90,5 +100,6 @@ public sealed class MeshCache : IDisposable
         public Vector3 Min;
         public Vector3 Max;
         public long LastUsed;
+        public bool Translucent;
     }
 }

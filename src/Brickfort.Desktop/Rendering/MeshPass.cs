@@ -5,13 +5,24 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Brickfort.Desktop.Rendering;
 
-/// <summary>Draws the mesh renderers with the lit material: opaque ones first, then transparent ones back to front.</summary>
-public sealed class MeshPass
+/// <summary>Draws the mesh renderers with the lit material: opaque ones first, nearest first, then transparent ones back to front.</summary>
+/// <remarks>
+/// Opaque built-in shapes are drawn instanced, one call per shape (<see cref="InstanceBatch"/>); procedural meshes and
+/// transparent renderers are drawn one by one. Opaque meshes are sorted by the far side of their bounds, so what stands in
+/// front is drawn first and hides the rest from the software rasterizer's depth test, and big receivers such as a floor
+/// come last. Opaque draws write alpha 1, so they skip blending, which would only read back the pixels they replace
+/// (procedural meshes whose vertex colours are translucent keep it).
+/// </remarks>
+public sealed class MeshPass : IDisposable
 {
     private readonly LitShader _lit;
     private readonly PrimitiveMeshes _primitives;
     private readonly MeshCache _cache;
     private readonly List<DepthItem<MeshRenderer>> _transparent = new();
+    private readonly List<DepthItem<MeshRenderer>> _singles = new();
+    private readonly InstanceBatch?[] _batches = new InstanceBatch?[(int)MeshShape.Custom];
+    private readonly int[] _batchOrder = new int[(int)MeshShape.Custom];
+    private bool _disposed;
 
     public MeshPass(LitShader lit, PrimitiveMeshes primitives, MeshCache cache)
     {
@@ -28,20 +39,24 @@ public sealed class MeshPass
     {
         DrawnCount = 0;
         _transparent.Clear();
+        _singles.Clear();
+        for (int i = 0; i < _batches.Length; i++) _batches[i]?.Clear();
         for (int i = 0; i < meshes.Count; i++)
         {
             MeshRenderer r = meshes[i];
             if (!r.Visible || r.Color.A <= 0f) continue;
             Matrix4x4 world = r.Transform.LocalToWorld;
-            if (!TryGetBounds(r, world, out Vector3 centre, out Vector3 half) || !view.MayShow(centre, half.Length())) continue;
-            if (r.Color.A < 0.999f)
-            {
-                _transparent.Add(new DepthItem<MeshRenderer>(view.Depth(centre), r));
-                continue;
-            }
-
-            Draw(r, world);
+            if (!TryGetBounds(r, world, out Vector3 centre, out Vector3 half)) continue;
+            float radius = half.Length();
+            if (!view.MayShow(centre, radius)) continue;
+            float depth = view.Depth(centre);
+            if (r.Color.A < 0.999f) _transparent.Add(new DepthItem<MeshRenderer>(depth, r));
+            else if (r.Shape == MeshShape.Custom) _singles.Add(new DepthItem<MeshRenderer>(depth + radius, r));
+            else AddInstance(r, world, depth + radius, meshes.Count);
         }
+
+        DrawBatches();
+        DrawSingles();
     }
 
     /// <summary>Draws the transparent meshes found by <see cref="DrawOpaque"/>, farthest first, without writing depth.</summary>
@@ -109,5 +124,76 @@ public sealed class MeshPass
             MathF.Abs(world.M12) * localHalf.X + MathF.Abs(world.M22) * localHalf.Y + MathF.Abs(world.M32) * localHalf.Z,
             MathF.Abs(world.M13) * localHalf.X + MathF.Abs(world.M23) * localHalf.Y + MathF.Abs(world.M33) * localHalf.Z);
         return true;
+    }
+
+    /// <summary>Unloads the instance buffers.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        for (int i = 0; i < _batches.Length; i++) _batches[i]?.Dispose();
+    }
+
+    private void AddInstance(MeshRenderer r, in Matrix4x4 world, float key, int meshCount)
+    {
+        // A new batch makes room for every mesh in the scene, so it does not grow while objects come into view.
+        InstanceBatch batch = _batches[(int)r.Shape] ??= new InstanceBatch(_primitives.Get(r.Shape), meshCount);
+        Matrix4x4 model = RaylibSpace.ToRaylibSpace(_primitives.LocalOffset(r.Shape), world);
+        batch.Add(key, InstancePacking.Pack(model, RaylibSpace.ToRaylib(r.Color), r.Lit));
+    }
+
+    // One call per shape, the shape with the nearest copy first.
+    private void DrawBatches()
+    {
+        int n = 0;
+        for (int i = 0; i < _batches.Length; i++)
+        {
+            InstanceBatch? batch = _batches[i];
+            if (batch is not { Count: > 0 }) continue;
+            int at = n++;
+            while (at > 0 && _batches[_batchOrder[at - 1]]!.NearestKey > batch.NearestKey)
+            {
+                _batchOrder[at] = _batchOrder[at - 1];
+                at--;
+            }
+
+            _batchOrder[at] = i;
+        }
+
+        if (n == 0) return;
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < n; i++)
+        {
+            int shape = _batchOrder[i];
+            InstanceBatch batch = _batches[shape]!;
+            _lit.BeginInstanced(PrimitiveMeshes.HasFlatFaces((MeshShape)shape));
+            batch.Draw();
+            DrawnCount += batch.Count;
+        }
+
+        LitShader.EndInstanced();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawSingles()
+    {
+        if (_singles.Count == 0) return;
+        DepthItem<MeshRenderer>.SortNearestFirst(_singles);
+        bool blending = true;
+        for (int i = 0; i < _singles.Count; i++)
+        {
+            MeshRenderer r = _singles[i].Item;
+            bool blend = _cache.HasTranslucentColors(r.Mesh!);
+            if (blend != blending)
+            {
+                if (blend) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+                blending = blend;
+            }
+
+            Draw(r, r.Transform.LocalToWorld);
+        }
+
+        if (!blending) Rlgl.EnableColorBlend();
     }
 }

@@ -11,9 +11,11 @@ namespace Brickfort.Desktop.Rendering;
 /// Every shape fits the unit box centred on its origin: the cube has edge 1, the spheres diameter 1, the cylinder and the
 /// cone radius 0.5 and height 1 along y (the cone's tip up), the plane is 1 × 1 in x-z facing up, and the quad is 1 × 1 in
 /// x-y facing −z (towards a camera in front of it). The low-poly sphere has 6 rings of 8 slices: the software renderer is
-/// bound by vertex count, and balls and coins come in hundreds.
+/// bound by vertex count, and balls and coins come in hundreds. raylib generates the round shapes with three vertices per
+/// triangle; they are welded into indexed meshes (<see cref="MeshIndexer"/>), the same triangles with a quarter of the
+/// vertex work.
 /// </remarks>
-public sealed class PrimitiveMeshes : IDisposable
+public sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private readonly RlMesh[] _meshes = new RlMesh[(int)MeshShape.Custom];
     private readonly Matrix4x4[] _offsets = new Matrix4x4[(int)MeshShape.Custom];
@@ -29,10 +31,10 @@ public sealed class PrimitiveMeshes : IDisposable
         }
 
         _meshes[(int)MeshShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
-        _meshes[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 12, 16);
-        _meshes[(int)MeshShape.LowPolySphere] = Raylib.GenMeshSphere(0.5f, 6, 8);
-        _meshes[(int)MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 16);
-        _meshes[(int)MeshShape.Cone] = Raylib.GenMeshCone(0.5f, 1, 16);
+        _meshes[(int)MeshShape.Sphere] = Welded(Raylib.GenMeshSphere(0.5f, 12, 16));
+        _meshes[(int)MeshShape.LowPolySphere] = Welded(Raylib.GenMeshSphere(0.5f, 6, 8));
+        _meshes[(int)MeshShape.Cylinder] = Welded(Raylib.GenMeshCylinder(0.5f, 1, 16));
+        _meshes[(int)MeshShape.Cone] = Welded(Raylib.GenMeshCone(0.5f, 1, 16));
         _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         _meshes[(int)MeshShape.Quad] = uploader.Upload(BuildQuad());
 
@@ -43,6 +45,9 @@ public sealed class PrimitiveMeshes : IDisposable
         _halfExtents[(int)MeshShape.Plane] = new Vector3(0.5f, 0f, 0.5f);
         _halfExtents[(int)MeshShape.Quad] = new Vector3(0.5f, 0.5f, 0f);
     }
+
+    /// <summary>True for the shapes whose every face is flat with one normal (cube, plane, quad): they can be lit once per face.</summary>
+    public static bool HasFlatFaces(MeshShape shape) => shape is MeshShape.Cube or MeshShape.Plane or MeshShape.Quad;
 
     /// <summary>The mesh of a built-in shape.</summary>
     public RlMesh Get(MeshShape shape) => _meshes[(int)shape];
@@ -61,6 +66,31 @@ public sealed class PrimitiveMeshes : IDisposable
         {
             if (mesh.VaoId != 0 || mesh.VertexCount > 0) Raylib.UnloadMesh(mesh);
         }
+    }
+
+    // Replaces an unindexed generated mesh by its welded, indexed copy; returns it unchanged when it cannot be welded.
+    private static RlMesh Welded(RlMesh generated)
+    {
+        if (generated.Indices != null || generated.Normals == null || generated.TexCoords == null) return generated;
+        int n = generated.VertexCount;
+        MeshIndexer.Result? welded = MeshIndexer.Weld(
+            new ReadOnlySpan<float>(generated.Vertices, n * 3),
+            new ReadOnlySpan<float>(generated.Normals, n * 3),
+            new ReadOnlySpan<float>(generated.TexCoords, n * 2),
+            n);
+        if (welded is null) return generated;
+        var mesh = new RlMesh(welded.VertexCount, generated.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        welded.Positions.CopyTo(new Span<float>(mesh.Vertices, welded.Positions.Length));
+        welded.Normals.CopyTo(new Span<float>(mesh.Normals, welded.Normals.Length));
+        welded.TexCoords.CopyTo(new Span<float>(mesh.TexCoords, welded.TexCoords.Length));
+        welded.Indices.CopyTo(new Span<ushort>(mesh.Indices, welded.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        Raylib.UnloadMesh(generated);
+        return mesh;
     }
 
     private static EngineMesh BuildQuad()

@@ -26,6 +26,12 @@ public static class RaylibSpace
     public static Matrix4x4 ToRaylibModel(in Matrix4x4 meshOffset, in Matrix4x4 localToWorld) =>
         Matrix4x4.Transpose(meshOffset * Mirror * localToWorld * Mirror);
 
+    /// <summary>
+    /// A mesh offset (raylib space) followed by an engine local-to-world matrix, in raylib space and in System.Numerics'
+    /// row-vector layout, not transposed: what <see cref="InstancePacking"/> packs.
+    /// </summary>
+    public static Matrix4x4 ToRaylibSpace(in Matrix4x4 meshOffset, in Matrix4x4 localToWorld) => meshOffset * Mirror * localToWorld * Mirror;
+
     /// <summary>An engine colour (channels 0..1) as 8-bit raylib channels, with its alpha multiplied by <paramref name="alpha"/>.</summary>
     public static RlColor ToRaylib(EngineColor c, float alpha = 1f) =>
         new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A * alpha));

@@ -33,13 +33,14 @@ public sealed class Renderer : IDisposable
 
     public Renderer(FontAtlas fonts)
     {
+        NativeHeap.KeepFreedMemory();
         var uploader = new MeshUploader();
         _lit = new LitShader();
         _cache = new MeshCache(uploader);
         _primitives = new PrimitiveMeshes(uploader);
         Sprites = new SpriteLibrary();
         _meshes = new MeshPass(_lit, _primitives, _cache);
-        _shadows = new ContactShadows(_meshes, Sprites);
+        _shadows = new ContactShadows(_meshes);
         _effects = new EffectsPass(Sprites);
         _trails = new TrailPass();
         _worldTexts = new WorldTextPass(fonts);
@@ -60,13 +61,11 @@ public sealed class Renderer : IDisposable
     public void Draw(EngineContext engine, in CanvasMapping mapping)
     {
         _cache.BeginFrame();
-        Raylib.ClearBackground(BarColor);
         EngineCamera? camera = engine.Rendering.MainCamera;
         if (camera is { IsActiveAndEnabled: true })
         {
             var view = new WorldView(camera, mapping);
-            Raylib.DrawRectangleRec(new Rectangle(mapping.ViewportX, mapping.ViewportY, mapping.ViewportWidth, mapping.ViewportHeight), NoCameraColor);
-            Raylib.DrawRectangleRec(view.WindowRect, RaylibSpace.ToRaylib(camera.Background.WithAlpha(1f)));
+            DrawBackground(view, mapping, RaylibSpace.ToRaylib(camera.Background.WithAlpha(1f)));
             SetLight(engine.Rendering.Light);
             view.Begin();
             _meshes.DrawOpaque(engine.Rendering.Meshes, view);
@@ -79,6 +78,7 @@ public sealed class Renderer : IDisposable
         }
         else
         {
+            Raylib.ClearBackground(BarColor);
             Raylib.DrawRectangleRec(new Rectangle(mapping.ViewportX, mapping.ViewportY, mapping.ViewportWidth, mapping.ViewportHeight), NoCameraColor);
         }
 
@@ -92,9 +92,29 @@ public sealed class Renderer : IDisposable
         _disposed = true;
         Icons.Dispose();
         Sprites.Dispose();
+        _meshes.Dispose();
+        _shadows.Dispose();
         _cache.Dispose();
         _primitives.Dispose();
         _lit.Dispose();
+    }
+
+    // A camera over the whole window clears to its background; full-window quads would cost a shaded layer each.
+    private static void DrawBackground(in WorldView view, in CanvasMapping mapping, RlColor background)
+    {
+        if (view.Covers(0, 0, mapping.WindowWidth, mapping.WindowHeight))
+        {
+            Raylib.ClearBackground(background);
+            return;
+        }
+
+        Raylib.ClearBackground(BarColor);
+        if (!view.Covers(mapping.ViewportX, mapping.ViewportBottom, mapping.ViewportWidth, mapping.ViewportHeight))
+        {
+            Raylib.DrawRectangleRec(new Rectangle(mapping.ViewportX, mapping.ViewportY, mapping.ViewportWidth, mapping.ViewportHeight), NoCameraColor);
+        }
+
+        Raylib.DrawRectangleRec(view.WindowRect, background);
     }
 
     private void SetLight(SceneLight? light)

@@ -87,6 +87,9 @@ public readonly struct WorldView
     /// <summary>A view for a square render target, looking from <paramref name="position"/> at <paramref name="target"/> (engine space).</summary>
     public static WorldView ForTarget(Vector3 position, Vector3 target, float fieldOfView, int size) => new(position, target, fieldOfView, size);
 
+    /// <summary>True when the GL viewport contains the rectangle (x, y from the bottom-left of the render target, in pixels).</summary>
+    public bool Covers(int x, int y, int width, int height) => GlX <= x && GlY <= y && GlX + Width >= x + width && GlY + Height >= y + height;
+
     /// <summary>Distance of an engine-space point along the view axis.</summary>
     public float Depth(Vector3 enginePoint) => Vector3.Dot(enginePoint - EnginePosition, EngineForward);
 
