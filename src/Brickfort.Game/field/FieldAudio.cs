@@ -3,7 +3,7 @@ using Brickfort.Game.Core;
 
 namespace Brickfort.Game.Field;
 
-/// <summary>The brick field's sound effects: "atk", "atk2" and "brick", played unless the player switched sound off.</summary>
+/// <summary>The field's sound effects ("atk", "atk2", "brick", and the callers' own), played unless the player switched sound off.</summary>
 internal static class FieldAudio
 {
     /// <summary>Played on one hit or burst in 50.</summary>

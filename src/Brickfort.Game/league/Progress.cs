@@ -333,8 +333,5 @@ public sealed partial class Progress : Component
         return ShopManager.BasePrice(Math.Clamp(league, 0, League.TopLeague)) * 3f;
     }
 
-    private void PlayBoom()
-    {
-        if (Engine.Store.GetInt(PrefKeys.AudioSwitch, 1) != 0) Engine.AudioBackend.Play(BoomSound, BoomVolume);
-    }
+    private void PlayBoom() => FieldAudio.Play(Engine, BoomSound, BoomVolume);
 }
