@@ -152,7 +152,4 @@ public sealed partial class ShopManager : Component
         int level = Math.Clamp(Engine.Store.GetInt(PrefKeys.MaxFortLv, 1), 1, starConsume.Length);
         return starConsume[level - 1];
     }
-
-    /// <summary>Starts the free-buy timer of the shop panel; the panel's part of this class supplies it.</summary>
-    partial void FreeBuyTime();
 }

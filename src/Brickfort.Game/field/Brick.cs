@@ -172,7 +172,7 @@ public sealed class Brick : Component
         }
 
         if (Engine.Instances.Get<BrickMesh>() is { } line && line.GetNearestDistance() > 0) Engine.Instances.Get<Alarm>()?.StopAlarm();
-        FieldAudio.Play(Engine, FieldAudio.BrickBurst, 2f);
+        FieldAudio.Play(Engine, FieldAudio.BrickBurst);
         FieldAudio.PlayHitDraw(Engine);
         Engine.Instances.Get<LineGold>()?.GenerateLine(Transform);
     }

@@ -1,9 +1,11 @@
 using Brickfort.Engine.Core;
 using Brickfort.Game.Core;
+using Brickfort.Game.Services;
 
 namespace Brickfort.Game.Field;
 
-/// <summary>The field's sound effects ("atk", "atk2", "brick", and the callers' own), played unless the player switched sound off.</summary>
+/// <summary>The field's sound effects ("atk", "atk2", "brick", and the callers' own), played through the scene's
+/// <see cref="AudioManager"/>; a field built without one plays straight to the backend, still honouring the sound switch.</summary>
 internal static class FieldAudio
 {
     /// <summary>Played on one hit or burst in 50.</summary>
@@ -15,16 +17,25 @@ internal static class FieldAudio
     /// <summary>Played on every burst.</summary>
     public const string BrickBurst = "brick";
 
-    /// <summary>Plays <paramref name="clip"/> at <paramref name="volume"/> when "audioSwitch" is on.</summary>
-    public static void Play(EngineContext engine, string clip, float volume)
+    /// <summary>Plays <paramref name="clip"/> when "audioSwitch" is on.</summary>
+    public static void Play(EngineContext engine, string clip)
     {
-        if (engine.Store.GetInt(PrefKeys.AudioSwitch, 1) != 0) engine.AudioBackend.Play(clip, volume);
+        if (AudioManager.Of(engine) is { } audio)
+        {
+            audio.PlayAudio(clip);
+            return;
+        }
+
+        if (engine.Store.GetInt(PrefKeys.AudioSwitch, 1) != 0 && AudioManager.VolumeOf(clip) is { } volume)
+        {
+            engine.AudioBackend.Play(clip, volume);
+        }
     }
 
     /// <summary>The rare hit sound: draws 0..49 and plays "atk" on 0; otherwise draws again and plays "atk2" on 1.</summary>
     public static void PlayHitDraw(EngineContext engine)
     {
-        if (engine.Random.Range(0, 50) == 0) Play(engine, Atk, 1f);
-        else if (engine.Random.Range(0, 50) == 1) Play(engine, Atk2, 1f);
+        if (engine.Random.Range(0, 50) == 0) Play(engine, Atk);
+        else if (engine.Random.Range(0, 50) == 1) Play(engine, Atk2);
     }
 }

@@ -41,9 +41,6 @@ public sealed class ShootBall3D : Component
     /// <summary>Shot sound of faster guns.</summary>
     public const string ShootAudio2 = "shootAudio2";
 
-    /// <summary>Volume of <see cref="ShootAudio"/>.</summary>
-    public const float ShootAudioVolume = 0.4f;
-
     private readonly List<Trail> _trails = new();
     private string _poolName = "";
     private int _poolLevel = -1;
@@ -141,8 +138,8 @@ public sealed class ShootBall3D : Component
 
     private void PlayShot()
     {
-        if (shootRate >= 0.5f) FieldAudio.Play(Engine, ShootAudio, ShootAudioVolume);
-        else FieldAudio.Play(Engine, ShootAudio2, 1f);
+        if (shootRate >= 0.5f) FieldAudio.Play(Engine, ShootAudio);
+        else FieldAudio.Play(Engine, ShootAudio2);
     }
 
     private void MakeAndLaunch(Transform muzzle)

@@ -27,9 +27,6 @@ public sealed partial class Progress : Component
     /// <summary>Sound of the full-screen kill.</summary>
     public const string BoomSound = "boomb";
 
-    /// <summary>Volume of <see cref="BoomSound"/>.</summary>
-    public const float BoomVolume = 2f;
-
     /// <summary>Tag of every brick that counts on the field.</summary>
     public const string BrickTag = "Brick";
 
@@ -333,5 +330,5 @@ public sealed partial class Progress : Component
         return ShopManager.BasePrice(Math.Clamp(league, 0, League.TopLeague)) * 3f;
     }
 
-    private void PlayBoom() => FieldAudio.Play(Engine, BoomSound, BoomVolume);
+    private void PlayBoom() => FieldAudio.Play(Engine, BoomSound);
 }

@@ -31,24 +31,30 @@ internal static class HomeScene
     {
         FortTemplates.Register(e);
         BallPools.Register(e);
-        Managers m = CreateManagers(e);
+        HomeManagers m = CreateManagers(e);
         Camera camera = HomeStage.Build(e);
         HomeHud hud = HomeHud.Build(e);
+        var scene = new HomeContext(e, m, hud, camera);
         BuildAimPad(e, hud.Canvas, camera);
         WireHud(e, m, hud, camera);
+        HomeBuy.Build(scene);
         HomeMenus.BuildMenu(e, hud, m.Menu, m.Setting, m.Gold, m.League);
+        HomeShop.Build(scene);
         HomeMenus.BuildLeagueDialogs(e, hud.Canvas, m.Progress, hud);
+        HomeLeaguePopups.Build(scene);
+        HomeHands.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
     }
 
-    private static Managers CreateManagers(EngineContext e)
+    private static HomeManagers CreateManagers(EngineContext e)
     {
-        var m = new Managers();
+        var m = new HomeManagers();
         InstanceCreator creator = new GameObject(e, "InstanceCreator").AddComponent<InstanceCreator>();
         creator.instances.Add(HomeTemplates.Services);
 
         ShopManager shop = new GameObject(e, "ShopManager").AddComponent<ShopManager>();
+        m.Shop = shop;
         FortManager3D forts = shop.GameObject.AddComponent<FortManager3D>();
         for (int level = 1; level <= FortGunTable.Count; level++)
         {
@@ -58,6 +64,7 @@ internal static class HomeScene
         }
 
         Plantform3D board = BoardLayout.Build(e);
+        m.Board = board;
         board.fullAlarm = HomeTemplates.FullAlarm;
         HomeField.BuildWall(e);
 
@@ -67,7 +74,8 @@ internal static class HomeScene
         var wallets = new GameObject(e, "Wallets");
         m.Gold = wallets.AddComponent<Gold>();
         m.Diamond = wallets.AddComponent<Diamond>();
-        new GameObject(e, "PopManager").AddComponent<PopManager>();
+        m.Pops = new GameObject(e, "PopManager").AddComponent<PopManager>();
+        new GameObject(e, "AudioManager").AddComponent<AudioManager>();
         new GameObject(e, "ObjectManager").AddComponent<ObjectManager>();
         var ads = new GameObject(e, "AdService");
         ads.AddComponent<TTADManager>().couldShow = false;
@@ -90,7 +98,7 @@ internal static class HomeScene
         return m;
     }
 
-    private static void WireHud(EngineContext e, Managers m, HomeHud hud, Camera camera)
+    private static void WireHud(EngineContext e, HomeManagers m, HomeHud hud, Camera camera)
     {
         m.Gold.menuGold = hud.Gold;
         m.Diamond.diamond = hud.Stars;
@@ -141,16 +149,4 @@ internal static class HomeScene
 
     private static Vector2 ToScreen(EngineContext e, Vector2 canvasPoint) =>
         canvasPoint * Scale(e) + new Vector2(e.Screen.Width, e.Screen.Height) / 2f;
-
-    private sealed class Managers
-    {
-        public League League = null!;
-        public Gold Gold = null!;
-        public Diamond Diamond = null!;
-        public FlyDiamond Flights = null!;
-        public Progress Progress = null!;
-        public Menu Menu = null!;
-        public Setting Setting = null!;
-        public TipPop TipPop = null!;
-    }
 }

@@ -1,0 +1,98 @@
+using Brickfort.Engine.Core;
+using Brickfort.Game.Board;
+
+namespace Brickfort.Game.Guide;
+
+/// <summary>Which one-time tutorial is running, for the components whose input a tutorial gates, and the forts the
+/// tutorials point at. Show and stop operations set and clear the flags; they never touch the store or the clock.</summary>
+/// <remarks>The darkening overlay and the finger hints hang on these operations; a scene without this component runs
+/// no tutorial, and every gate reads "not running".</remarks>
+public sealed class GuideManager : Component
+{
+    public bool buyGuiding;
+    public bool buying;
+    public bool mergeGuiding;
+    public bool dragGuiding;
+    public bool trashGuiding;
+    public bool aimGuiding;
+    public bool ufoGuiding;
+    public bool speedupGuiding;
+    public bool automergeGuiding;
+    public bool challengeGuiding;
+    public bool rankupGuiding;
+    public bool turntableGuiding;
+    public bool bankGuiding;
+    public bool menuGuiding;
+    public bool battleGuiding;
+
+    /// <summary>The fort of the first purchase, where the merge finger starts.</summary>
+    public GameObject? dragStart;
+
+    /// <summary>The fort of the second purchase, where the merge finger ends.</summary>
+    public GameObject? dragEnd;
+
+    /// <summary>The fort the drag finger starts from.</summary>
+    public GameObject? draggStart;
+
+    /// <summary>The fort the trash finger starts from.</summary>
+    public GameObject? trashStart;
+
+    /// <summary>The registered instance, or null when the scene runs no tutorials.</summary>
+    public static GuideManager? Of(EngineContext engine) => engine.Instances.Get<GuideManager>();
+
+    /// <summary>True while a tutorial that refuses fort drags runs: auto-merge, aim, speed-up, UFO, challenge,
+    /// turntable, rank-up or piggy bank.</summary>
+    public bool BlocksForts =>
+        automergeGuiding || aimGuiding || speedupGuiding || ufoGuiding || challengeGuiding || turntableGuiding || rankupGuiding || bankGuiding;
+
+    /// <summary>True while a tutorial that refuses the quick buy runs: every fort-blocking one, merge, drag and battle.</summary>
+    public bool BlocksQuickBuy => BlocksForts || mergeGuiding || dragGuiding || battleGuiding;
+
+    /// <summary>True while a tutorial that refuses the shop button runs: every quick-buy-blocking one, buy and trash.</summary>
+    public bool BlocksShop => BlocksQuickBuy || buyGuiding || trashGuiding;
+
+    public void BuyGuide() => buyGuiding = buying = true;
+    public void StopBuyGuide() => buyGuiding = buying = false;
+    public void MergeGuide() => mergeGuiding = true;
+    public void StopMergeGuide() => mergeGuiding = false;
+    public void DragGuide() => dragGuiding = true;
+    public void StopDragGuide() => dragGuiding = false;
+    public void TrashGuide() => Show(ref trashGuiding);
+    public void StopTrashGuide() => trashGuiding = false;
+    public void AutoGuide() => Show(ref automergeGuiding);
+    public void StopAutoGuide() => automergeGuiding = false;
+    public void AimGuide() => Show(ref aimGuiding);
+    public void StopAimGuide() => aimGuiding = false;
+    public void SpeedUpGuide() => Show(ref speedupGuiding);
+    public void StopSpeedUpGuide() => speedupGuiding = false;
+    public void UFOGuide() => Show(ref ufoGuiding);
+    public void StopUFOGuide() => ufoGuiding = false;
+    public void MenuGuide() => Show(ref menuGuiding);
+    public void StopMenuGuide() => menuGuiding = false;
+    public void ChallengeGuide() => Show(ref challengeGuiding);
+    public void StopChallengeGuide() => challengeGuiding = false;
+    public void TurntableGuide() => Show(ref turntableGuiding);
+    public void StopTurntableGuide() => turntableGuiding = false;
+    public void RankGuide() => Show(ref rankupGuiding);
+    public void StopRankGuide() => rankupGuiding = false;
+    public void BankGuide() => Show(ref bankGuiding);
+    public void StopBankGuide() => bankGuiding = false;
+    public void BattleGuide() => Show(ref battleGuiding);
+    public void StopBattleGuide() => battleGuiding = false;
+
+    /// <summary>The home-button finger; the caller sets <see cref="rankupGuiding"/>.</summary>
+    public void HomeGuide() => FortGenerate3D.Of(Engine)?.ResetDragFort();
+
+    public void StopHomeGuide()
+    {
+    }
+
+    protected override void Awake() => Engine.Instances.Register(this);
+
+    // Every tutorial but buy, merge and drag drops a fort the player is holding back onto its slot.
+    private void Show(ref bool flag)
+    {
+        FortGenerate3D.Of(Engine)?.ResetDragFort();
+        flag = true;
+    }
+}

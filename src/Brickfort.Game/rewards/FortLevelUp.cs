@@ -1,0 +1,111 @@
+using Brickfort.Engine.Core;
+using Brickfort.Engine.UI;
+using Brickfort.Game.Board;
+using Brickfort.Game.Services;
+
+namespace Brickfort.Game.Rewards;
+
+/// <summary>The fort level-up offer: now and then a gold purchase of a low fort stops here and offers, for a rewarded
+/// video, the fort two levels higher at the same price; declining completes the ordinary purchase.</summary>
+/// <remarks>The purchase that opens the offer adds its two outcomes after <see cref="OpenPop"/>: a shop row to
+/// <see cref="AdFinish"/>/<see cref="AdBack"/>, the quick buy to <see cref="AdFinishQuick"/>/<see cref="AdBackQuick"/>.</remarks>
+public sealed class FortLevelUp : Component
+{
+    /// <summary>Ad position of the offer's video.</summary>
+    public const string AdPosition = "FortLevelUp";
+
+    /// <summary>Qualifying purchases after which the next qualifying one opens the offer.</summary>
+    public const int PurchasesBeforeOffer = 10;
+
+    private RewardedVideo? _video;
+
+    /// <summary>What a shop purchase does when the video was watched.</summary>
+    public List<Action> AdFinish { get; } = new();
+
+    /// <summary>What a quick buy does when the video was watched.</summary>
+    public List<Action> AdFinishQuick { get; } = new();
+
+    /// <summary>What a shop purchase does when the offer is declined.</summary>
+    public List<Action> AdBack { get; } = new();
+
+    /// <summary>What a quick buy does when the offer is declined.</summary>
+    public List<Action> AdBackQuick { get; } = new();
+
+    /// <summary>The offer popup.</summary>
+    public GameObject? fortLevelUpPop;
+
+    /// <summary>Icon of the fort the player clicked.</summary>
+    public Image? curFort;
+
+    /// <summary>Icon of the fort two levels higher.</summary>
+    public Image? nextFort;
+
+    /// <summary>The video button.</summary>
+    public Button? adBtn;
+
+    /// <summary>True once the last video asked for was watched to the end.</summary>
+    public bool adreward => _video?.AdReward ?? false;
+
+    /// <summary>The registered instance, or null when the scene has none.</summary>
+    public static FortLevelUp? Of(EngineContext engine) => engine.Instances.Get<FortLevelUp>();
+
+    /// <summary>True when a purchase of <paramref name="level"/> counts towards the offer with the highest level
+    /// <paramref name="maxLevel"/>: maxLevel − 10 &lt; level &lt; maxLevel − 5.</summary>
+    public static bool Qualifies(int level, int maxLevel) => level >= 1 && maxLevel - 10 < level && level < maxLevel - 5;
+
+    /// <summary>Opens the offer for a purchase of <paramref name="level"/>: empties the callback lists, shows the two
+    /// icons and freezes the field.</summary>
+    public void OpenPop(int level)
+    {
+        AdFinish.Clear();
+        AdFinishQuick.Clear();
+        AdBack.Clear();
+        AdBackQuick.Clear();
+        if (Engine.Instances.Get<ShopManager>() is { } shop)
+        {
+            if (curFort is not null) curFort.SpriteId = SpriteOf(shop, level - 1);
+            if (nextFort is not null) nextFort.SpriteId = SpriteOf(shop, level + 1);
+        }
+
+        fortLevelUpPop?.SetActive(true);
+        Engine.GameTime.Speed = 0f;
+    }
+
+    /// <summary>The decline button: hides the offer and completes the ordinary purchase.</summary>
+    public void ClosePop()
+    {
+        fortLevelUpPop?.SetActive(false);
+        RunThenResume(AdBack);
+        RunThenResume(AdBackQuick);
+    }
+
+    /// <summary>The video button.</summary>
+    public void OnAdBtn() => _video!.Press();
+
+    protected override void Awake()
+    {
+        Engine.Instances.Register(this);
+        _video = new RewardedVideo(this, AdPosition, Reward);
+    }
+
+    private void Reward()
+    {
+        RunThenResume(AdFinish);
+        RunThenResume(AdFinishQuick);
+        fortLevelUpPop?.SetActive(false);
+        ShootShop3D.Of(Engine)?.OnShopBackBtn();
+    }
+
+    // A list is emptied before it runs, so a second press or a late video close cannot buy twice.
+    private void RunThenResume(List<Action> callbacks)
+    {
+        if (callbacks.Count == 0) return;
+        Action[] run = callbacks.ToArray();
+        callbacks.Clear();
+        foreach (Action callback in run) callback();
+        Engine.GameTime.Speed = 1f;
+    }
+
+    private static string? SpriteOf(ShopManager shop, int index) =>
+        index >= 0 && index < shop.fortSprite.Count ? shop.fortSprite[index] : null;
+}
