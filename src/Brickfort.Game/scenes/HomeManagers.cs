@@ -11,6 +11,7 @@ internal sealed class HomeManagers
 {
     public ShopManager Shop = null!;
     public Plantform3D Board = null!;
+    public ShootShop3D QuickBuy = null!;
     public League League = null!;
     public Gold Gold = null!;
     public Diamond Diamond = null!;
