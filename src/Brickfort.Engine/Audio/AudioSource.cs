@@ -21,6 +21,10 @@ public sealed class AudioSource : Component
         IsPlaying = true;
     }
 
+    /// <summary>Lets the clip play out and forgets it, so that disabling the object later does not cut it off; the
+    /// backend stops voices by clip, which would also cut a newer voice of the same clip.</summary>
+    public void Detach() => IsPlaying = false;
+
     public void Stop()
     {
         if (Clip is not null && IsPlaying) Engine.Audio.Stop(Clip);

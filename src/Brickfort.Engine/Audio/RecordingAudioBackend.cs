@@ -4,6 +4,7 @@ namespace Brickfort.Engine.Audio;
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly List<PlayedSound> _played = new();
+    private readonly List<string> _stopped = new();
     public RecordingAudioBackend(Func<double>? now = null) => Now = now ?? (() => 0);
 
     /// <summary>The clock stamped on each recorded sound.</summary>
@@ -13,9 +14,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Play(string clip, float volume) => _played.Add(new PlayedSound(clip, volume, Now()));
 
-    public void Stop(string clip)
-    {
-    }
+    /// <summary>Every clip stopped, in order.</summary>
+    public IReadOnlyList<string> Stopped => _stopped;
 
-    public void Clear() => _played.Clear();
+    public void Stop(string clip) => _stopped.Add(clip);
+
+    public void Clear()
+    {
+        _played.Clear();
+        _stopped.Clear();
+    }
 }

@@ -46,6 +46,7 @@ public sealed class ObjectPool
         GameObject go = _free.Count > 0 ? _free.Pop() : Create();
         PoolMember member = go.GetComponent<PoolMember>()!;
         member.IsSpawned = true;
+        member.Lives++;
         Transform t = go.Transform;
         t.SetParent(parent, worldPositionStays: false);
         t.LocalScale = _templateScale;

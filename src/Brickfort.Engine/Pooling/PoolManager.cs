@@ -8,8 +8,13 @@ public sealed class PoolManager
 {
     private readonly EngineContext _engine;
     private readonly Dictionary<string, ObjectPool> _pools = new(StringComparer.Ordinal);
+    private readonly Action<object, int> _despawnLater;
 
-    internal PoolManager(EngineContext engine) => _engine = engine;
+    internal PoolManager(EngineContext engine)
+    {
+        _engine = engine;
+        _despawnLater = DespawnIfStillOut;
+    }
 
     /// <summary>Creates a pool that makes copies of the template <paramref name="template"/>.</summary>
     /// <exception cref="InvalidOperationException">When a pool of that name exists.</exception>
@@ -44,17 +49,25 @@ public sealed class PoolManager
         member.Pool.Despawn(go, member);
     }
 
-    /// <summary>Puts an instance back after <paramref name="seconds"/> of game time, if it is still out then.</summary>
+    /// <summary>Puts an instance back after <paramref name="seconds"/> of game time, if it is still out then from the same spawn.</summary>
+    /// <remarks>An instance given back earlier and handed out anew meanwhile stays out: the timer belonged to its earlier
+    /// life. Nothing happens for an object that is not out of a pool now. Allocates nothing once warm.</remarks>
     public void Despawn(GameObject go, float seconds)
     {
-        _engine.Routines.Schedule(null, "Despawn", () =>
-        {
-            if (!go.IsDestroyed && IsSpawned(go)) Despawn(go);
-        }, seconds, 0, Time.TimeKind.Game);
+        ArgumentNullException.ThrowIfNull(go);
+        if (go.GetComponent<PoolMember>() is not { IsSpawned: true } member) return;
+        _engine.Routines.Schedule(null, "Despawn", _despawnLater, go, member.Lives, seconds, Time.TimeKind.Game);
     }
 
     /// <summary>True for an instance that came from a pool and is out in the scene.</summary>
     public bool IsSpawned(GameObject go) => go.GetComponent<PoolMember>() is { IsSpawned: true };
 
     internal void Clear() => _pools.Clear();
+
+    private void DespawnIfStillOut(object state, int life)
+    {
+        var go = (GameObject)state;
+        if (go.IsDestroyed || go.GetComponent<PoolMember>() is not { IsSpawned: true } member || member.Lives != life) return;
+        member.Pool.Despawn(go, member);
+    }
 }

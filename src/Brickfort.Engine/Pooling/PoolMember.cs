@@ -12,4 +12,7 @@ public sealed class PoolMember : Component
 
     /// <summary>True while the object is spawned (out of the pool).</summary>
     public bool IsSpawned { get; internal set; }
+
+    /// <summary>Spawns so far; tells one life out of the pool from the next.</summary>
+    internal int Lives { get; set; }
 }

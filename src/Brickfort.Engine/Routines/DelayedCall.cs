@@ -3,28 +3,38 @@ using Brickfort.Engine.Time;
 
 namespace Brickfort.Engine.Routines;
 
-/// <summary>A call scheduled by name for later, optionally repeating.</summary>
-public sealed class DelayedCall
+/// <summary>A call scheduled by name for later, optionally repeating: a small handle that reads the call's state.</summary>
+/// <remarks>The runner reuses the storage of ended calls, so scheduling allocates nothing once warm. A handle copies
+/// its call's owner, name, clock and repeat; its <see cref="State"/> is exact while the call is pending and after it
+/// ended, until the storage serves a later call; from then on (and for a default handle) it reads Complete, also for a
+/// call that was cancelled.</remarks>
+public readonly struct DelayedCall
 {
-    internal DelayedCall(Component? owner, string name, Action action, double due, float repeatSeconds, TimeKind clock)
+    private readonly ScheduledCall? _record;
+    private readonly int _serial;
+    private readonly string? _name;
+
+    internal DelayedCall(ScheduledCall record)
     {
-        Owner = owner;
-        Name = name;
-        Action = action;
-        DueTime = due;
-        RepeatSeconds = repeatSeconds;
-        Clock = clock;
+        _record = record;
+        _serial = record.Serial;
+        _name = record.Name;
+        Owner = record.Owner;
+        Clock = record.Clock;
+        RepeatSeconds = record.RepeatSeconds;
     }
 
     public Component? Owner { get; }
-    public string Name { get; }
+
+    public string Name => _name ?? "";
+
     public TimeKind Clock { get; }
 
     /// <summary>Seconds between repeats; 0 for a single call. A repeating call skips repeats missed during a stall.</summary>
     public float RepeatSeconds { get; }
 
-    public TaskState State { get; internal set; }
+    public TaskState State => _record is { } r && r.Serial == _serial ? r.Status : TaskState.Complete;
 
-    internal Action Action { get; }
-    internal double DueTime { get; set; }
+    /// <summary>True once the call ran (a single call) or was cancelled.</summary>
+    public bool IsDone => State is TaskState.Complete or TaskState.Cancelled;
 }

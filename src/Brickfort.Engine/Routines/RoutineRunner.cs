@@ -8,15 +8,20 @@ namespace Brickfort.Engine.Routines;
 /// A routine runs to its first wait inside the start call. Later steps run in the routine phase, at most one step per
 /// routine per frame. Deactivating or destroying the owner's object ends its routines; delayed calls by name survive
 /// deactivation and end with the owner's destruction or a cancel. Work scheduled while the phase runs waits for the
-/// next frame.
+/// next frame. The storage of ended delayed calls is kept and reused, so steady scheduling allocates nothing.
 /// </remarks>
 public sealed class RoutineRunner
 {
+    private const int MinGrowth = 16;
+
     private readonly EngineContext _engine;
     private readonly List<RoutineHandle> _routines = new();
-    private readonly List<DelayedCall> _gameCalls = new();
-    private readonly List<DelayedCall> _realCalls = new();
-    private readonly List<DelayedCall> _incoming = new();
+    private readonly List<ScheduledCall> _gameCalls = new();
+    private readonly List<ScheduledCall> _realCalls = new();
+    private readonly List<ScheduledCall> _incoming = new();
+    private readonly Stack<ScheduledCall> _free = new();
+    private ScheduledCall? _running;
+    private int _callsMade;
     private bool _ticking;
     private int _doneCount;
 
@@ -85,19 +90,21 @@ public sealed class RoutineRunner
 
     internal DelayedCall Schedule(Component? owner, string name, Action action, float delay, float repeat, TimeKind clock)
     {
-        double now = clock == TimeKind.Game ? _engine.GameTime.Now : _engine.RealTime.Now;
-        var call = new DelayedCall(owner, name, action, now + Math.Max(0, delay), repeat, clock);
-        if (_ticking) _incoming.Add(call);
-        else Insert(call);
-        return call;
+        ScheduledCall call = Take(owner, name, delay, repeat, clock);
+        call.Action = action;
+        var handle = new DelayedCall(call);
+        Enqueue(call);
+        return handle;
     }
 
-    internal void Cancel(DelayedCall call)
+    /// <summary>Schedules a single call of <paramref name="action"/> with its arguments, so that the caller needs no capturing lambda.</summary>
+    internal void Schedule(Component? owner, string name, Action<object, int> action, object state, int number, float delay, TimeKind clock)
     {
-        if (call.State is TaskState.Complete or TaskState.Cancelled) return;
-        call.State = TaskState.Cancelled;
-        (call.Clock == TimeKind.Game ? _gameCalls : _realCalls).Remove(call);
-        _incoming.Remove(call);
+        ScheduledCall call = Take(owner, name, delay, 0, clock);
+        call.StateAction = action;
+        call.State = state;
+        call.StateNumber = number;
+        Enqueue(call);
     }
 
     /// <summary>Cancels the owner's pending calls of this name, or all of them when name is null.</summary>
@@ -197,14 +204,15 @@ public sealed class RoutineRunner
         _doneCount = 0;
     }
 
-    private void RunCalls(List<DelayedCall> calls, double now)
+    private void RunCalls(List<ScheduledCall> calls, double now)
     {
         while (calls.Count > 0 && calls[0].DueTime <= now)
         {
-            DelayedCall call = calls[0];
+            ScheduledCall call = calls[0];
             calls.RemoveAt(0);
-            call.State = TaskState.Running;
-            if (call.RepeatSeconds > 0)
+            call.Status = TaskState.Running;
+            bool repeats = call.RepeatSeconds > 0;
+            if (repeats)
             {
                 // Repeats missed during a stall are skipped, not replayed.
                 double due = call.DueTime + call.RepeatSeconds;
@@ -213,32 +221,81 @@ public sealed class RoutineRunner
                 _incoming.Add(call);
             }
 
-            call.Action();
-            if (call.State == TaskState.Running) call.State = call.RepeatSeconds > 0 ? TaskState.Waiting : TaskState.Complete;
+            _running = call;
+            try
+            {
+                call.Run();
+            }
+            finally
+            {
+                _running = null;
+            }
+
+            if (call.Status == TaskState.Running) call.Status = repeats ? TaskState.Waiting : TaskState.Complete;
+            if (call.Status is TaskState.Complete or TaskState.Cancelled) Release(call);
         }
     }
 
-    private void Insert(DelayedCall call)
+    private ScheduledCall Take(Component? owner, string name, float delay, float repeat, TimeKind clock)
     {
-        if (call.State is TaskState.Cancelled or TaskState.Complete) return;
-        List<DelayedCall> list = call.Clock == TimeKind.Game ? _gameCalls : _realCalls;
+        if (_free.Count == 0) Grow();
+        ScheduledCall call = _free.Pop();
+        call.Serial++;
+        call.Owner = owner;
+        call.Name = name;
+        call.RepeatSeconds = repeat;
+        call.Clock = clock;
+        call.Status = TaskState.Waiting;
+        double now = clock == TimeKind.Game ? _engine.GameTime.Now : _engine.RealTime.Now;
+        call.DueTime = now + Math.Max(0, delay);
+        return call;
+    }
+
+    // Doubles the storage when it runs out, so that a field whose number of pending calls creeps up to new highs
+    // allocates a few times early on rather than once per new high.
+    private void Grow()
+    {
+        int count = Math.Max(MinGrowth, _callsMade);
+        for (int i = 0; i < count; i++) _free.Push(new ScheduledCall());
+        _callsMade += count;
+    }
+
+    private void Enqueue(ScheduledCall call)
+    {
+        if (_ticking) _incoming.Add(call);
+        else Insert(call);
+    }
+
+    // A call cancelled while its own action runs is given back when the action returns.
+    private void Release(ScheduledCall call)
+    {
+        if (call == _running) return;
+        call.Clear();
+        _free.Push(call);
+    }
+
+    private void Insert(ScheduledCall call)
+    {
+        if (call.Status is TaskState.Cancelled or TaskState.Complete) return;
+        List<ScheduledCall> list = call.Clock == TimeKind.Game ? _gameCalls : _realCalls;
         int i = list.Count;
         while (i > 0 && list[i - 1].DueTime > call.DueTime) i--;
         list.Insert(i, call);
     }
 
-    private static void CancelMatching(List<DelayedCall> calls, Component owner, string? name)
+    private void CancelMatching(List<ScheduledCall> calls, Component owner, string? name)
     {
         for (int i = calls.Count - 1; i >= 0; i--)
         {
-            DelayedCall c = calls[i];
+            ScheduledCall c = calls[i];
             if (c.Owner != owner || (name is not null && c.Name != name)) continue;
-            c.State = TaskState.Cancelled;
+            c.Status = TaskState.Cancelled;
             calls.RemoveAt(i);
+            Release(c);
         }
     }
 
-    private static bool HasMatching(List<DelayedCall> calls, Component owner, string name)
+    private static bool HasMatching(List<ScheduledCall> calls, Component owner, string name)
     {
         for (int i = 0; i < calls.Count; i++)
         {

@@ -8,7 +8,8 @@ namespace Brickfort.Engine.Tweens;
 /// adding steps. Start values are read on the first update after the delay, so whatever moved the target meanwhile
 /// counts. The delay runs once, not per cycle. Game-time tweens stand still at speed 0; real-time ones go on, and
 /// after a long stall they jump ahead like the real clock does. A tween whose target object is destroyed dies
-/// without callbacks. Ended tweens are never reused, so a kept handle never drives another target.
+/// without callbacks. The engine never reuses a tween, so a kept handle never drives another target; its owner may
+/// replay it on the same target with <see cref="Restart()"/>, which allocates nothing.
 /// </remarks>
 public abstract class Tween
 {
@@ -16,8 +17,8 @@ public abstract class Tween
     private const double BoundaryTolerance = 1e-5;
 
     private readonly TweenRunner _runner;
-    private readonly double _createdGameTime;
-    private readonly double _createdRealTime;
+    private double _createdGameTime;
+    private double _createdRealTime;
     private readonly GameObject? _guardObject;
     private readonly Component? _guardComponent;
     private TweenState _state = TweenState.Running;
@@ -36,8 +37,7 @@ public abstract class Tween
 
     private protected Tween(TweenRunner runner, object? target, float duration, object? guard = null)
     {
-        if (!(duration >= 0) || float.IsPositiveInfinity(duration))
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts a finite, non-negative number of seconds.");
+        ThrowIfBadDuration(duration);
         _runner = runner;
         Target = target;
         Duration = duration;
@@ -68,7 +68,7 @@ public abstract class Tween
     public object? Id { get; private set; }
 
     /// <summary>Seconds of one cycle.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds played after the delay, over all cycles, as of the last update (frozen once the tween ended).</summary>
     public float Elapsed => (float)_played;
@@ -78,6 +78,9 @@ public abstract class Tween
 
     /// <summary>True once the last cycle ended, or a kill with complete: true jumped to the end.</summary>
     public bool IsComplete => _state == TweenState.Complete;
+
+    /// <summary>Counts the runs of this tween (1 for the first, one more per <see cref="Restart()"/>); the runner's entry of an earlier run is stale.</summary>
+    internal int Serial { get; set; }
 
     private protected EngineContext Engine => _runner.Engine;
 
@@ -182,6 +185,37 @@ public abstract class Tween
         End(TweenState.Complete);
         OnCycleEnd();
         _onComplete?.Invoke();
+    }
+
+    /// <summary>Plays the tween again from the start on the same target, as if it had just been made: the delay runs
+    /// again and the start values are read anew on its first update; settings and callbacks stay. A running tween
+    /// starts over without callbacks; it then runs after the tweens made before this call. Nothing happens once the
+    /// target object is destroyed.</summary>
+    /// <remarks>For owners that replay the same animation often (a flash per hit, a blink): no new tween is made.</remarks>
+    public Tween Restart() => Restart(Duration);
+
+    /// <summary>As <see cref="Restart()"/>, with cycles of <paramref name="duration"/> seconds from now on (a punch or shake keeps the swings it was made with).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">When duration is negative or not finite.</exception>
+    public Tween Restart(float duration)
+    {
+        ThrowIfBadDuration(duration);
+        Duration = duration;
+        if (IsTargetGone())
+        {
+            if (_state == TweenState.Running) End(TweenState.Killed);
+            return this;
+        }
+
+        // The entry of the run in progress is dropped like an ended tween's.
+        if (_state == TweenState.Running) _runner.OnTweenEnded();
+        _state = TweenState.Running;
+        _started = false;
+        _cyclesDone = 0;
+        _played = 0;
+        _createdGameTime = Engine.GameTime.Now;
+        _createdRealTime = Engine.RealTime.Now;
+        _runner.Add(this);
+        return this;
     }
 
     /// <summary>Reads the start values from the target and works out the end values.</summary>
@@ -292,6 +326,12 @@ public abstract class Tween
     private bool IsTargetGone() =>
         _guardObject is { IsDestroyed: true }
         || (_guardComponent is not null && (_guardComponent.IsDestroyed || _guardComponent.GameObjectOrNull is null or { IsDestroyed: true }));
+
+    private static void ThrowIfBadDuration(float duration)
+    {
+        if (!(duration >= 0) || float.IsPositiveInfinity(duration))
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts a finite, non-negative number of seconds.");
+    }
 
     private void ThrowIfStarted(string setting)
     {

@@ -5,13 +5,14 @@ namespace Brickfort.Engine.Tweens;
 
 /// <summary>Advances every running tween once per frame, after the routines; makes value tweens and delayed calls.</summary>
 /// <remarks>
-/// Tweens run in the order they were made. One made outside the tween phase gets its first update in this frame's
-/// phase; one made during the phase (in a tween callback) gets it next frame, with the frame's time already counted.
-/// Ended tweens are dropped after the phase.
+/// Tweens run in the order they were made (a restarted one as if made at its restart). One made outside the tween phase
+/// gets its first update in this frame's phase; one made during the phase (in a tween callback) gets it next frame, with
+/// the frame's time already counted. Ended tweens are dropped after the phase.
 /// </remarks>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = new();
+    // One entry per run; a restart adds a new entry, and the earlier one goes stale (its serial no longer matches).
+    private readonly List<Entry> _tweens = new();
     private int _endedCount;
     private int _walkDepth;
 
@@ -63,9 +64,9 @@ public sealed class TweenRunner
             int count = _tweens.Count;
             for (int i = 0; i < count; i++)
             {
-                Tween t = _tweens[i];
-                if (!t.IsActive || !t.Matches(target)) continue;
-                t.Kill(complete);
+                Entry e = _tweens[i];
+                if (!e.IsLive || !e.Tween.Matches(target)) continue;
+                e.Tween.Kill(complete);
                 killed++;
             }
         }
@@ -80,7 +81,11 @@ public sealed class TweenRunner
     /// <summary>Kills every running tween where it stands, with no callbacks.</summary>
     public void KillAll()
     {
-        for (int i = 0; i < _tweens.Count; i++) _tweens[i].Kill();
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            if (_tweens[i].IsLive) _tweens[i].Tween.Kill();
+        }
+
         if (_walkDepth == 0) DropEnded();
     }
 
@@ -90,8 +95,8 @@ public sealed class TweenRunner
         ArgumentNullException.ThrowIfNull(target);
         for (int i = 0; i < _tweens.Count; i++)
         {
-            Tween t = _tweens[i];
-            if (t.IsActive && t.Matches(target)) return true;
+            Entry e = _tweens[i];
+            if (e.IsLive && e.Tween.Matches(target)) return true;
         }
 
         return false;
@@ -100,7 +105,8 @@ public sealed class TweenRunner
     internal T Add<T>(T tween)
         where T : Tween
     {
-        _tweens.Add(tween);
+        tween.Serial++;
+        _tweens.Add(new Entry(tween, tween.Serial));
         return tween;
     }
 
@@ -113,7 +119,11 @@ public sealed class TweenRunner
         try
         {
             int count = _tweens.Count;
-            for (int i = 0; i < count; i++) _tweens[i].Update();
+            for (int i = 0; i < count; i++)
+            {
+                Entry e = _tweens[i];
+                if (e.Serial == e.Tween.Serial) e.Tween.Update();
+            }
         }
         finally
         {
@@ -131,7 +141,12 @@ public sealed class TweenRunner
     private void DropEnded()
     {
         if (_endedCount == 0) return;
-        _tweens.RemoveAll(static t => !t.IsActive);
+        _tweens.RemoveAll(static e => !e.IsLive);
         _endedCount = 0;
+    }
+
+    private readonly record struct Entry(Tween Tween, int Serial)
+    {
+        public bool IsLive => Serial == Tween.Serial && Tween.IsActive;
     }
 }

@@ -4,6 +4,7 @@ using Brickfort.Engine.Tweens;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
+using Brickfort.Game.Guide;
 
 namespace Brickfort.Game.Board;
 
@@ -135,6 +136,31 @@ public sealed class Plantform3D : Component
     {
         int level = Math.Clamp(Engine.Store.GetInt(PrefKeys.MaxFortLv, 1), 1, FortGunTable.Count);
         return FortGunTable.Get(level - 1).Power;
+    }
+
+    /// <summary>A purchase found the board full: offers the trash tutorial for the weakest fort when the auto-merge
+    /// tutorial is done, the trash one is not and a fort is far enough below the best.</summary>
+    /// <remarks>Without the tutorial component in the scene nothing starts and the field keeps running.</remarks>
+    public void CheckTrashGuide()
+    {
+        if (Engine.Store.GetInt(PrefKeys.AutoGuide, 0) == 0 || Engine.Store.GetInt(PrefKeys.TrashGuide, 0) == 1) return;
+        if (GetMinLevelFort() is not { } weakest || GuideManager.Of(Engine) is not { } guide) return;
+        ShootShop3D.Of(Engine)?.OnShopBackBtn();
+        guide.trashStart = weakest;
+        guide.TrashGuide();
+        Engine.GameTime.Speed = 0f;
+    }
+
+    /// <summary>A purchase found the board full: from level 8 on, starts the auto-merge tutorial once.</summary>
+    /// <remarks>Without the tutorial component in the scene nothing starts and the field keeps running.</remarks>
+    public void CheckAutoGuide()
+    {
+        if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= 7 || Engine.Store.GetInt(PrefKeys.AutoGuide, 0) == 1) return;
+        if (GuideManager.Of(Engine) is not { } guide) return;
+        ShootShop3D.Of(Engine)?.OnShopBackBtn();
+        Ui.Menu.Of(Engine)?.CloseMenu();
+        guide.AutoGuide();
+        Engine.GameTime.Speed = 0f;
     }
 
     /// <summary>Flashes the board-full warning: each of its meshes fades to 0.49 and back to 0 on real time, then the warning goes.</summary>

@@ -1,35 +1,362 @@
+using System.Numerics;
 using Brickfort.Engine.Core;
+using Brickfort.Engine.Platform;
+using Brickfort.Engine.Rendering;
+using Brickfort.Engine.Tweens;
+using Brickfort.Game.Content;
+using Brickfort.Game.Core;
+using Brickfort.Game.Field;
+using Brickfort.Game.Guide;
+using Brickfort.Game.Rewards;
+using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Board;
 
-/// <summary>The quick buy: the big 3D buy button that always offers the best-value fort for the highest level reached, and the shop button.</summary>
+/// <summary>The quick buy: the big 3D buy button that always offers the best-value fort for the highest level reached,
+/// the shop button's panel, and the fire-rate state of the speed-up that the guns read.</summary>
+/// <remarks>
+/// Registered as the scene's one instance when created. The button's children are found by name: "buy" (with the
+/// 3D text "price") and "tank", the holder of the displayed model. Every eleventh qualifying purchase within the
+/// level window of <see cref="FortLevelUp.Qualifies"/> goes to the level-up offer, which calls
+/// <see cref="GenerateFort"/> or <see cref="GenerateFortNormal"/> back.
+/// </remarks>
 public sealed class ShootShop3D : Component
 {
+    /// <summary>Seconds of game time the buy button rests after each press.</summary>
+    public const float BuyCooldownSeconds = 0.15f;
+
+    /// <summary>Alpha the red flash of a refused purchase reaches.</summary>
+    public const float AlarmAlpha = 0.49f;
+
+    /// <summary>Seconds of real time of each half of the red flash.</summary>
+    public const float AlarmHalfSeconds = 0.2f;
+
+    /// <summary>The time value handed to the not-enough-gold tip.</summary>
+    public const float TipTime = 0.2f;
+
+    /// <summary>The not-enough-gold tip in English.</summary>
+    public const string NotEnoughMoney = "Not enough money";
+
+    /// <summary>The not-enough-gold tip in Chinese.</summary>
+    public const string NotEnoughMoneyChinese = "金币不足";
+
+    /// <summary>Name of the buy button child.</summary>
+    public const string BuyName = "buy";
+
+    /// <summary>Name of the price text under the buy button.</summary>
+    public const string PriceName = "price";
+
+    /// <summary>Name of the holder of the displayed fort model.</summary>
+    public const string TankName = "tank";
+
+    private const string BuyCooldownInvoke = "BuyCd";
+
+    private Action? _endCooldown;
+    private Transform? _buy;
+    private Text3D? _price;
+    private Transform? _tank;
+
+    /// <summary>The fort generator, taken when the component first runs.</summary>
+    public FortGenerate3D? fortGenerate;
+
+    /// <summary>The board, taken when the component first runs.</summary>
+    public Plantform3D? plantform;
+
+    /// <summary>The fort templates, taken when the component first runs.</summary>
+    public FortManager3D? fortManager;
+
+    /// <summary>Template name of the fort last bought (the level-1 template at first).</summary>
+    public string? targetFort;
+
+    /// <summary>True when the buy button accepts a press; false for <see cref="BuyCooldownSeconds"/> of game time after each press.</summary>
+    public bool buycd = true;
+
+    /// <summary>Catalogue index of the fort being bought.</summary>
+    public int tempIndex;
+
+    /// <summary>Price basis of the fort being bought, gold.</summary>
+    public float tempPrice;
+
+    /// <summary>The price shown on the button, gold.</summary>
+    public float curPrice;
+
+    /// <summary>Presses of the buy button without enough gold since the field started.</summary>
+    public int notNumber;
+
+    /// <summary>The speed-up popup.</summary>
+    public GameObject? speedUpPop;
+
     /// <summary>The fort shop panel.</summary>
     public GameObject? shop;
+
+    /// <summary>Template name of the red flash laid over the buy button when gold is short.</summary>
+    public string? buyAlarm;
+
+    /// <summary>True while the speed-up boost runs; the same state the guns read from <see cref="ShotPace"/>.</summary>
+    public bool speedUp
+    {
+        get => Pace.speedUp;
+        set => Pace.speedUp = value;
+    }
+
+    /// <summary>Factor on every gun's shot interval on the main field: 1 normally, 0.5 during the boost; the same state the guns read from <see cref="ShotPace"/>.</summary>
+    public float speed
+    {
+        get => Pace.speed;
+        set => Pace.speed = value;
+    }
 
     /// <summary>The registered instance, or null when the scene has none.</summary>
     public static ShootShop3D? Of(EngineContext engine) => engine.Instances.Get<ShootShop3D>();
 
-    /// <summary>Recomputes and shows the quick-buy price.</summary>
+    // The guns read the registered pace; a scene that lacks one gets it here, so the boost always has one home.
+    private ShotPace Pace => ShotPace.Of(Engine) ?? GameObject.AddComponent<ShotPace>();
+
+    /// <summary>Catalogue index of the quick-buy fort for the stored highest level "maxFortLv": 0 below 6, 1 below 10, 2 below 13, else maxFortLv − 9.</summary>
+    /// <remarks>Kept within the catalogue, so a stored level beyond it offers the last fort.</remarks>
+    public int GetQuickIndex() => QuickIndex(Engine.Store.GetInt(PrefKeys.MaxFortLv, 1));
+
+    /// <summary>Recomputes <see cref="curPrice"/> from "maxFortLv", "buyTimes" + index and "downLevel" and shows it as "$" + the gold text.</summary>
     public void UpdateBuyBtn()
     {
+        int q = GetQuickIndex();
+        int bought = Engine.Store.GetInt(PrefKeys.BuyTimesOf(q), 0);
+        float growth = q == 0 ? ShopManager.FirstFortGrowth : ShopManager.FortGrowth;
+        curPrice = Discount() * (ShopManager.BasePrice(q) * MathF.Pow(growth, bought));
+        ShowPrice(curPrice);
     }
 
-    /// <summary>Shows the model of the quick-buy fort.</summary>
+    /// <summary>Replaces the model under "tank" by the display model of the quick-buy fort.</summary>
     public void UpdateFort()
     {
+        if (_tank is null || Engine.Instances.Get<ShopManager>() is not { } catalogue) return;
+        for (int i = _tank.ChildCount - 1; i >= 0; i--) Destroy(_tank.GetChild(i).GameObject);
+        int q = GetQuickIndex();
+        if (q < catalogue.fortModel.Count) Engine.Templates.Instantiate(catalogue.fortModel[q], _tank);
     }
 
-    /// <summary>Opens the fort shop panel.</summary>
+    /// <summary>The buy button: buys the quick-buy fort when the balance is strictly above its price, hands every
+    /// eleventh qualifying purchase to the level-up offer, and flashes a tip when gold is short.</summary>
+    /// <remarks>Presses during the cool-down do nothing; a full parking area flashes the board's warning and charges nothing.</remarks>
+    public void OnBuyBtn()
+    {
+        if (!buycd) return;
+        buycd = false;
+        Invoke(BuyCooldownInvoke, BuyCooldownSeconds, _endCooldown ??= () => buycd = true);
+        if (Board() is not { } board) return;
+        if (board.CheckFullFort())
+        {
+            board.GenerateFullAlarm();
+            board.CheckTrashGuide();
+            board.CheckAutoGuide();
+            return;
+        }
+
+        // The shown price may be stale when the highest level or the card changed without a refresh; test and charge the same price.
+        UpdateBuyBtn();
+        if (Balance() > curPrice) Buy();
+        else RefuseForGold();
+    }
+
+    /// <summary>Completes a quick purchase of <see cref="tempIndex"/>: places the fort, counts it, shows the next price,
+    /// charges it, moves the buy tutorial on, and saves the board.</summary>
+    public void GenerateFortNormal()
+    {
+        if (Place(tempIndex) is not { } fort) return;
+        ChargeAndCount();
+        StepBuyGuide(fort);
+        Board()?.SaveFort();
+    }
+
+    /// <summary>Completes an offer purchase after a watched video: places the fort two levels above <see cref="tempIndex"/>,
+    /// then counts and charges the clicked fort's purchase, and saves the board.</summary>
+    public void GenerateFort()
+    {
+        if (Place(tempIndex + 2) is null) return;
+        ChargeAndCount();
+        Board()?.SaveFort();
+    }
+
+    /// <summary>Opens the fort shop panel, refreshes it, counts it as an open popup and shows the star counter.</summary>
+    /// <remarks>A second call while the panel is open only refreshes it, so the open-popup count stays right.</remarks>
     public void OnShopBtn()
     {
+        if (shop is null) return;
+        ShopManager? catalogue = Engine.Instances.Get<ShopManager>();
+        bool opening = !shop.ActiveSelf;
+        shop.SetActive(true);
+        catalogue?.UpdateShop();
+        if (!opening) return;
+        if (Engine.Instances.Get<Gold>() is { } gold) gold.popCount++;
+        catalogue?.commonStar?.SetActive(true);
     }
 
-    /// <summary>Closes the fort shop panel when it is shown.</summary>
+    /// <summary>Closes the fort shop panel when it is shown: refreshes the buy button and its model, uncounts the popup and hides the star counter.</summary>
     public void OnShopBackBtn()
     {
+        if (shop is not { ActiveSelf: true }) return;
+        shop.SetActive(false);
+        UpdateBuyBtn();
+        UpdateFort();
+        if (Engine.Instances.Get<Gold>() is { } gold) gold.popCount--;
+        Engine.Instances.Get<ShopManager>()?.commonStar?.SetActive(false);
     }
 
-    protected override void Awake() => Engine.Instances.Register(this);
+    /// <summary>Shows the speed-up popup and freezes the field.</summary>
+    public void OnSpeedBtn()
+    {
+        speedUpPop?.SetActive(true);
+        Engine.GameTime.Speed = 0f;
+    }
+
+    /// <summary>Starts the speed-up: the guns wait half their interval.</summary>
+    public void StartSpeedUp() => Pace.SetSpeedUp(true);
+
+    protected override void Awake()
+    {
+        Engine.Instances.Register(this);
+        _buy = Transform.Find(BuyName);
+        _price = _buy?.Find(PriceName)?.GameObject.GetComponent<Text3D>();
+        _tank = Transform.Find(TankName);
+    }
+
+    protected override void Start()
+    {
+        fortGenerate ??= FortGenerate3D.Of(Engine);
+        plantform ??= Plantform3D.Of(Engine);
+        fortManager ??= Engine.Instances.Get<FortManager3D>();
+        if (targetFort is null && fortManager is { forts.Count: > 0 }) targetFort = fortManager.forts[0];
+        UpdateBuyBtn();
+        UpdateFort();
+    }
+
+    private static int QuickIndex(int maxLevel)
+    {
+        int index = maxLevel switch
+        {
+            < 6 => 0,
+            < 10 => 1,
+            < 13 => 2,
+            _ => maxLevel - 9,
+        };
+        return Math.Min(index, FortGunTable.Count - 1);
+    }
+
+    private void Buy()
+    {
+        int maxLevel = Engine.Store.GetInt(PrefKeys.MaxFortLv, 1);
+        tempIndex = QuickIndex(maxLevel);
+        tempPrice = ShopManager.BasePrice(tempIndex);
+        int counted = Engine.Store.GetInt(PrefKeys.FortLevelUp, 0);
+        int level = tempIndex + 1;
+        bool qualifies = FortLevelUp.Qualifies(level, maxLevel);
+        if (counted >= FortLevelUp.PurchasesBeforeOffer && qualifies && FortLevelUp.Of(Engine) is { } offer)
+        {
+            offer.OpenPop(level);
+            offer.AdFinishQuick.Add(GenerateFort);
+            offer.AdBackQuick.Add(GenerateFortNormal);
+            Engine.Store.SetInt(PrefKeys.FortLevelUp, 0);
+            return;
+        }
+
+        GenerateFortNormal();
+        if (qualifies) Engine.Store.SetInt(PrefKeys.FortLevelUp, counted + 1);
+        UpdateFort();
+    }
+
+    private void RefuseForGold()
+    {
+        string text = Engine.Language == DeviceLanguage.Chinese ? NotEnoughMoneyChinese : NotEnoughMoney;
+        TipPop.GenerateTip(Engine, text, TipTime, ScreenPosition());
+        FlashAlarm();
+        // From the third refusal on the piggy bank would offer its tutorial; the field has no piggy bank yet.
+        notNumber++;
+    }
+
+    private void FlashAlarm()
+    {
+        if (buyAlarm is null || _buy is null) return;
+        GameObject alarm = Engine.Templates.Instantiate(buyAlarm, _buy);
+        if (alarm.GetComponentInChildren<MeshRenderer>() is not { } mesh)
+        {
+            Destroy(alarm);
+            return;
+        }
+
+        mesh.FadeTo(AlarmAlpha, AlarmHalfSeconds).SetRealTime()
+            .OnComplete(() => mesh.FadeTo(0f, AlarmHalfSeconds).SetRealTime().OnComplete(() => Destroy(alarm)));
+    }
+
+    /// <summary>Places the fort of catalogue index <paramref name="index"/> (kept within the catalogue) on the lowest empty parking slot; null when none is free.</summary>
+    private GameObject? Place(int index)
+    {
+        FortManager3D? forts = fortManager ??= Engine.Instances.Get<FortManager3D>();
+        FortGenerate3D? generator = fortGenerate ??= FortGenerate3D.Of(Engine);
+        if (forts is not { forts.Count: > 0 } || generator is null) return null;
+        string template = forts.forts[Math.Clamp(index, 0, forts.forts.Count - 1)];
+        GameObject? fort = generator.GenerateFort_2(template);
+        if (fort is not null) targetFort = template;
+        return fort;
+    }
+
+    // Counts the purchase of tempIndex, shows the next price of the same fort and charges this one.
+    private void ChargeAndCount()
+    {
+        string key = PrefKeys.BuyTimesOf(tempIndex);
+        int bought = Engine.Store.GetInt(key, 0);
+        Engine.Store.SetInt(key, bought + 1);
+        float growth = tempIndex == 0 ? ShopManager.FirstFortGrowth : ShopManager.FortGrowth;
+        tempPrice = ShopManager.BasePrice(tempIndex) * MathF.Pow(growth, bought);
+        float discount = Discount();
+        curPrice = discount * (growth * tempPrice);
+        ShowPrice(curPrice);
+        Engine.Instances.Get<Gold>()?.UseGold(discount * tempPrice);
+    }
+
+    // The first purchase gives the guide the fort to drag, the second the fort to drop it on, and starts the merge tutorial.
+    private void StepBuyGuide(GameObject fort)
+    {
+        GuideManager? guide = GuideManager.Of(Engine);
+        if (Engine.Store.GetInt(PrefKeys.BuyGuide, 0) == 1)
+        {
+            Engine.Store.SetInt(PrefKeys.BuyGuide, 2);
+            if (guide is not null)
+            {
+                guide.dragEnd = fort;
+                guide.StopBuyGuide();
+                guide.MergeGuide();
+            }
+        }
+
+        if (Engine.Store.GetInt(PrefKeys.BuyGuide, 0) == 0)
+        {
+            Engine.Store.SetInt(PrefKeys.BuyGuide, 1);
+            if (guide is not null) guide.dragStart = fort;
+        }
+    }
+
+    private Plantform3D? Board() => plantform ??= Plantform3D.Of(Engine);
+
+    private float Balance() =>
+        Engine.Instances.Get<Gold>()?.Balance ?? GoldText.Read(Engine.Store, PrefKeys.Gold, PrefKeys.GoldDefault);
+
+    // The discount card's price factor; a stored card level outside 1..10 counts as the nearest.
+    private float Discount()
+    {
+        int card = Engine.Store.GetInt(PrefKeys.DownLevel, 1);
+        if (Engine.Instances.Get<ShopManager>() is { downAddition.Length: > 0 } catalogue)
+        {
+            return catalogue.downAddition[Math.Clamp(card, 1, catalogue.downAddition.Length) - 1];
+        }
+
+        return 1f;
+    }
+
+    private void ShowPrice(float price)
+    {
+        if (_price is not null) _price.Text = "$" + Conversion.StringUnit(price);
+    }
+
+    private Vector3 ScreenPosition() =>
+        Engine.Rendering.MainCamera?.WorldToScreenPoint(Transform.Position) ?? Vector3.Zero;
 }

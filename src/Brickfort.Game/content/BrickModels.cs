@@ -14,18 +14,39 @@ public static class BrickModels
     /// <summary>Height of a brick's top face above its base, world units (the star brick's star stands above it).</summary>
     public const float Height = 1.3f;
 
+    private static readonly Color StarPaint = new(0.50f, 0.36f, 0.92f);
+    private static readonly Color DarkInk = new(0.09f, 0.10f, 0.16f);
     private static readonly Mesh?[] Normal = new Mesh?[LeagueBands.Count];
+    private static readonly Mesh?[] ByLeague = new Mesh?[LeagueNames.Ladder.Count];
+    private static readonly Color?[] Inks = new Color?[LeagueNames.Ladder.Count];
     private static readonly Lock Gate = new();
     private static Mesh? _star;
 
+    /// <summary>The colour a number written on the star brick reads best in.</summary>
+    public static Color StarInk => InkOn(StarPaint);
+
     /// <summary>The normal brick of league <paramref name="league"/> (0..45), coloured by its band.</summary>
+    /// <remarks>Kept per league once built, so a brick taken from the pool finds its model without allocating.</remarks>
     /// <exception cref="ArgumentOutOfRangeException">When league is not 0..45.</exception>
     public static Mesh Build(int league)
     {
-        int band = LeagueBands.BandOf(league);
+        CheckLeague(league);
         lock (Gate)
         {
-            return Normal[band] ??= Block("brick_" + LeagueBands.Names[band], LeagueBands.ColorOf(band), null);
+            if (ByLeague[league] is { } mesh) return mesh;
+            int band = LeagueBands.BandOf(league);
+            return ByLeague[league] = Normal[band] ??= Block("brick_" + LeagueBands.Names[band], LeagueBands.ColorOf(band), null);
+        }
+    }
+
+    /// <summary>The colour a number written on the brick of league <paramref name="league"/> (0..45) reads best in: white or a dark ink, whichever stands out more from its top.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">When league is not 0..45.</exception>
+    public static Color InkOf(int league)
+    {
+        CheckLeague(league);
+        lock (Gate)
+        {
+            return Inks[league] ??= InkOn(LeagueBands.ColorOf(LeagueBands.BandOf(league)));
         }
     }
 
@@ -34,8 +55,30 @@ public static class BrickModels
     {
         lock (Gate)
         {
-            return _star ??= Block("brick_star", new Color(0.50f, 0.36f, 0.92f), new Color(1f, 0.82f, 0.2f));
+            return _star ??= Block("brick_star", StarPaint, new Color(1f, 0.82f, 0.2f));
         }
+    }
+
+    /// <summary>White or the dark ink, whichever has the higher contrast ratio against the top of a block painted <paramref name="paint"/>.</summary>
+    internal static Color InkOn(Color paint)
+    {
+        double top = Luminance(TopOf(paint));
+        double onWhite = 1.05 / (top + 0.05);
+        double onDark = (top + 0.05) / (Luminance(DarkInk) + 0.05);
+        return onWhite >= onDark ? Color.White : DarkInk;
+    }
+
+    private static Color TopOf(Color paint) => Color.Lerp(paint, Color.White, 0.3f);
+
+    // Relative luminance of a colour of sRGB channels.
+    private static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+
+    private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+
+    private static void CheckLeague(int league)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(league);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(league, LeagueNames.Ladder.Count);
     }
 
     private static Mesh Block(string name, Color paint, Color? star)
@@ -43,7 +86,7 @@ public static class BrickModels
         var b = new MeshBuilder();
         Color side = Color.Lerp(paint, Color.Black, 0.22f);
         Color bevel = star ?? paint;
-        Color top = Color.Lerp(paint, Color.White, 0.3f);
+        Color top = TopOf(paint);
         Span<Vector2> outline = stackalloc Vector2[8];
         ClippedSquare(outline, Width / 2f, 0.35f);
         float body = Height * 0.78f;

@@ -2,11 +2,16 @@ namespace Brickfort.Game.Core;
 
 /// <summary>Short texts for big float amounts: gold and prices (<see cref="StringUnit"/>) and brick health (<see cref="StringUnitBrick"/>).</summary>
 /// <remarks>Both start from the value rounded to a whole number, seven significant digits then zeros; dropped digits are truncated, never rounded.
-/// Negative values keep a leading "-" before the text of their magnitude. Called when a text changes, not every frame.</remarks>
+/// Negative values keep a leading "-" before the text of their magnitude. Called when a text changes, not every frame;
+/// brick texts are kept once made, so a hit allocates nothing once its text has been shown before.</remarks>
 public static class Conversion
 {
     private static readonly string[] UnitSuffixes = ["K", "M", "B", "T", "P", "E", "Z", "Y"];
     private static readonly string[] BrickSuffixes = ["K", "M", "B", "T", "P", "E", "Z", "Y", "aa"];
+
+    // Brick texts made so far, by suffix group and sign, then by the one to three digits shown: a brick is hit many
+    // times, and each distinct text is made once. At most 20 rows of 1000; threads may race to fill a slot, harmlessly.
+    private static readonly string?[]?[] BrickTexts = new string?[]?[2 * (BrickSuffixes.Length + 1)];
 
     /// <summary>Gold and price text: up to six leading digits with a comma before the last three and a suffix K to Y ("1,234K"); empty below 0.5 and past 30 digits.</summary>
     public static string StringUnit(float value)
@@ -63,16 +68,24 @@ public static class Conversion
         }
 
         int kept = length - 3 * group;
+        int shown = 0;
+        for (int i = 0; i < kept; i++) shown = shown * 10 + (digits[i] - '0');
+        string?[] row = BrickTexts[2 * group + (value < 0 ? 1 : 0)] ??= new string?[1000];
+        return row[shown] ??= BrickText(digits[..kept], group, value < 0);
+    }
+
+    private static string BrickText(ReadOnlySpan<char> digits, int group, bool negative)
+    {
         string suffix = group == 0 ? "" : BrickSuffixes[group - 1];
         Span<char> text = stackalloc char[8];
         int at = 0;
-        if (value < 0)
+        if (negative)
         {
             text[at++] = '-';
         }
 
-        digits[..kept].CopyTo(text[at..]);
-        at += kept;
+        digits.CopyTo(text[at..]);
+        at += digits.Length;
         suffix.AsSpan().CopyTo(text[at..]);
         return new string(text[..(at + suffix.Length)]);
     }

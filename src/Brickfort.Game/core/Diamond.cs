@@ -5,6 +5,8 @@ using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 
+using Brickfort.Game.Board;
+
 namespace Brickfort.Game.Core;
 
 /// <summary>The star wallet: the only code that changes the stored star count "star"; also opens and closes the star-gift panel.</summary>
@@ -50,7 +52,12 @@ public sealed class Diamond : Component
     public void UpdateDiamond() => Show(Stars);
 
     /// <summary>Adds <paramref name="number"/> stars, stores and shows the count (kept within the int range).</summary>
-    public void GetDiamond(int number) => Store((long)Stars + number);
+    /// <remarks>While the fort shop panel is open its rows are refreshed, since star prices decide which buttons respond.</remarks>
+    public void GetDiamond(int number)
+    {
+        Store((long)Stars + number);
+        if (ShootShop3D.Of(Engine) is { shop.ActiveSelf: true }) Engine.Instances.Get<ShopManager>()?.UpdateShop();
+    }
 
     /// <summary>Takes <paramref name="number"/> stars without checking that they suffice; callers check first.</summary>
     public void UseDiamond(int number) => Store((long)Stars - number);

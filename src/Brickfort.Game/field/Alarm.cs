@@ -43,6 +43,12 @@ public sealed class Alarm : Component
     /// <summary>True while the blink routine runs.</summary>
     public bool isAlarm;
 
+    private readonly Fade _lineIn = new();
+    private readonly Fade _alarmIn = new();
+    private readonly Fade _lineOut = new();
+    private readonly Fade _alarmOut = new();
+    private readonly Fade _lineStop = new();
+    private readonly Fade _alarmStop = new();
     private Action? _fadeOut;
 
     /// <summary>Starts blinking, unless it already does.</summary>
@@ -58,14 +64,15 @@ public sealed class Alarm : Component
     {
         isAlarm = false;
         StopRoutine(AlarmIeName);
-        FadeOut(StopFadeSeconds);
+        _lineStop.Play(line, hideAlarm, StopFadeSeconds, null);
+        _alarmStop.Play(alarm, hideLine, StopFadeSeconds, null);
     }
 
     /// <summary>Registers the alarm.</summary>
     protected override void Awake()
     {
         Engine.Instances.Register(this);
-        _fadeOut = () => FadeOut(BlinkFadeSeconds);
+        _fadeOut = FadeOut;
     }
 
     /// <summary>Sets the four colours.</summary>
@@ -84,16 +91,38 @@ public sealed class Alarm : Component
     {
         while (true)
         {
-            line?.ColorTo(lineColor, BlinkFadeSeconds);
-            if (alarm is not null) alarm.ColorTo(alarmColor, BlinkFadeSeconds).OnComplete(_fadeOut);
+            _lineIn.Play(line, lineColor, BlinkFadeSeconds, null);
+            _alarmIn.Play(alarm, alarmColor, BlinkFadeSeconds, _fadeOut);
             yield return Wait.Seconds(BlinkSeconds);
         }
     }
 
     // The line fades to the band's transparent hue and the band to the line's: both end transparent.
-    private void FadeOut(float seconds)
+    private void FadeOut()
     {
-        line?.ColorTo(hideAlarm, seconds);
-        alarm?.ColorTo(hideLine, seconds);
+        _lineOut.Play(line, hideAlarm, BlinkFadeSeconds, null);
+        _alarmOut.Play(alarm, hideLine, BlinkFadeSeconds, null);
+    }
+
+    // One colour fade of a sprite, made once and replayed on every blink; made anew when its sprite or colour changed.
+    private sealed class Fade
+    {
+        private Tween? _tween;
+        private WorldSprite? _sprite;
+        private Color _color;
+
+        public void Play(WorldSprite? sprite, Color color, float seconds, Action? done)
+        {
+            if (sprite is null) return;
+            if (_tween is not null && _sprite == sprite && _color == color)
+            {
+                _tween.Restart();
+                return;
+            }
+
+            _tween = sprite.ColorTo(color, seconds).OnComplete(done);
+            _sprite = sprite;
+            _color = color;
+        }
     }
 }

@@ -24,9 +24,12 @@ public sealed class Ball3D : Component
     /// <summary>The colour both trail colours are set to on every activation.</summary>
     public static readonly Color BallColor = new(0.68235296f, 0.8235294f, 0.8784314f, 1f);
 
+    private const string CollectCall = "Collect";
+
     private Action _init = null!;
     private Action _destroy = null!;
     private Action _face = null!;
+    private Action _collect = null!;
 
     /// <summary>The ball's rigid body.</summary>
     public Rigidbody? rig;
@@ -76,6 +79,9 @@ public sealed class Ball3D : Component
         SetEffectColor(speedColor);
     }
 
+    /// <summary>The ball collector's take after <paramref name="seconds"/> of game time: stopped and back to its pool if still out; ends with the ball's life.</summary>
+    public void CollectAfter(float seconds) => Invoke(CollectCall, seconds, _collect);
+
     /// <summary>Takes the rigid body and builds the timed calls once, so that reuse from the pool allocates nothing.</summary>
     protected override void Awake()
     {
@@ -83,6 +89,7 @@ public sealed class Ball3D : Component
         _init = Init;
         _destroy = DestroyGO;
         _face = FaceVelocity;
+        _collect = Collect;
     }
 
     /// <summary>Resets the colours and schedules <see cref="Init"/>.</summary>
@@ -100,6 +107,11 @@ public sealed class Ball3D : Component
     protected override void OnContactEnter(in ContactEnter contact)
     {
         if (contact.Other.Tag == DownTag) DestroyGO();
+    }
+
+    private void Collect()
+    {
+        if (rig is not null) DestroyBall.Take(Engine, GameObject, rig);
     }
 
     private void FaceVelocity()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Physics;
 using Brickfort.Engine.Rendering;
-using Brickfort.Engine.Routines;
 using Brickfort.Engine.Tweens;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
@@ -53,6 +52,15 @@ public sealed class Brick : Component
     /// <summary>Template of the white flash shown on a hit.</summary>
     public string? brickShadow;
 
+    private Action? _setUp;
+    private Action? _hideFlash;
+    private GameObject? _flash;
+    private MeshRenderer? _flashLook;
+    private Vector3 _flashScale;
+    private Color _flashColor;
+    private Tween? _flashGrow;
+    private Tween? _flashFade;
+
     /// <summary>True for a copy of the star template.</summary>
     public bool IsStar => GameObject.Name.StartsWith(StarPrefix, StringComparison.Ordinal);
 
@@ -62,9 +70,7 @@ public sealed class Brick : Component
         if (Plantform3D.Of(Engine) is not { } board) return;
         for (int i = Plantform3D.ShootingSlotStart; i < board.plantforms_go.Length; i++)
         {
-            if (board.plantforms_go[i]?.GetComponent<TankController>() is not { } fort) continue;
-            fort.StopAimNearestBrick();
-            fort.AimNearestBrick();
+            board.plantforms_go[i]?.GetComponent<TankController>()?.ReaimNearestBrick();
         }
     }
 
@@ -117,8 +123,15 @@ public sealed class Brick : Component
         else Destroy(GameObject);
     }
 
-    /// <summary>Starts the set-up that shows the health the generator sets meanwhile.</summary>
-    protected override void OnEnable() => StartRoutine(SetUp());
+    /// <summary>Schedules the set-up that shows the health the generator sets meanwhile.</summary>
+    protected override void OnEnable()
+    {
+        _setUp ??= SetUp;
+        Invoke(nameof(SetUp), SetUpDelay, _setUp);
+    }
+
+    /// <summary>A brick back in its pool before its set-up ran sets up afresh on its next spawn.</summary>
+    protected override void OnDisable() => CancelInvoke(nameof(SetUp));
 
     /// <summary>Takes the effects manager.</summary>
     protected override void Start() => psManager = Engine.Instances.Get<PSManager>();
@@ -130,9 +143,8 @@ public sealed class Brick : Component
         if (ball is not null) Hit(ball.atk, contact.Other.Transform.Position);
     }
 
-    private IEnumerator<Wait> SetUp()
+    private void SetUp()
     {
-        yield return Wait.Seconds(SetUpDelay);
         ShowHealth();
         totalHealth = healthInt;
     }
@@ -190,13 +202,38 @@ public sealed class Brick : Component
         else Engine.Pools.Despawn(effect, PSManager.EffectSeconds);
     }
 
-    /// <summary>A copy of the flash template on the brick that grows to 1.45 and fades to 0.25 alpha over 0.2 s, then goes.</summary>
+    /// <summary>The flash on the brick: a copy of the flash template that grows to 1.45 and fades to 0.25 alpha over 0.2 s, then hides.</summary>
+    /// <remarks>Each brick makes its copy and the two tweens on its first hit and replays them on later hits, so a hit
+    /// allocates nothing; a hit during a flash starts it over.</remarks>
     private void Flash()
     {
-        if (brickShadow is null || !Engine.Templates.Contains(brickShadow)) return;
-        GameObject flash = Engine.Templates.Instantiate(brickShadow, Transform);
-        flash.Transform.LocalPosition = Vector3.Zero;
-        flash.Transform.ScaleTo(FlashScale, FlashSeconds).OnComplete(() => Destroy(flash));
-        flash.GetComponent<MeshRenderer>()?.FadeTo(FlashAlpha, FlashSeconds);
+        if (brickShadow is null) return;
+        if (_flash is null || _flash.IsDestroyed)
+        {
+            if (!Engine.Templates.Contains(brickShadow)) return;
+            MakeFlash(brickShadow);
+            return;
+        }
+
+        _flash.Transform.LocalScale = _flashScale;
+        if (_flashLook is not null) _flashLook.Color = _flashColor;
+        _flash.SetActive(true);
+        _flashGrow?.Restart();
+        _flashFade?.Restart();
     }
+
+    private void MakeFlash(string template)
+    {
+        GameObject flash = Engine.Templates.Instantiate(template, Transform);
+        flash.Transform.LocalPosition = Vector3.Zero;
+        _flash = flash;
+        _flashScale = flash.Transform.LocalScale;
+        _flashLook = flash.GetComponent<MeshRenderer>();
+        _flashColor = _flashLook?.Color ?? Color.White;
+        _hideFlash ??= HideFlash;
+        _flashGrow = flash.Transform.ScaleTo(FlashScale, FlashSeconds).OnComplete(_hideFlash);
+        _flashFade = _flashLook?.FadeTo(FlashAlpha, FlashSeconds);
+    }
+
+    private void HideFlash() => _flash?.SetActive(false);
 }

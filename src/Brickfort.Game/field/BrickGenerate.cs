@@ -81,7 +81,10 @@ public sealed class BrickGenerate : Component
     /// <summary>Steps per row.</summary>
     public float generateSmooth = 3f;
 
+    // The step tween is made once and replayed for every step (made anew only if the holder or the step changed).
     private Tween? _step;
+    private Transform? _stepParent;
+    private Vector3 _stepOffset;
     private Action? _nextStep;
 
     /// <summary>Gold per point of brick health at highest fort level <paramref name="maxFortLv"/> (1..50): 2 to 5 in threes up to level 12, then 5 × (level − 11).</summary>
@@ -126,8 +129,18 @@ public sealed class BrickGenerate : Component
             CreateRow(endPos);
         }
 
-        Vector3 target = parent.Position + new Vector3(0, 0, -brickOffset.Z / generateSmooth);
-        _step = parent.MoveTo(target, StepSeconds()).SetEase(Ease.Linear).OnComplete(_nextStep);
+        var offset = new Vector3(0, 0, -brickOffset.Z / generateSmooth);
+        float seconds = StepSeconds();
+        if (_step is not null && _stepParent == parent && _stepOffset == offset)
+        {
+            _step.Restart(seconds);
+            return;
+        }
+
+        // Relative: the move starts where the holder is when the step begins, which is where it is now.
+        _step = parent.MoveTo(offset, seconds).SetRelative().SetEase(Ease.Linear).OnComplete(_nextStep);
+        _stepParent = parent;
+        _stepOffset = offset;
     }
 
     /// <summary>Seconds of the next step: <see cref="GetParentMoveSpeed"/> / <see cref="generateSmooth"/>, never below <see cref="MinStepSeconds"/>.</summary>
@@ -142,7 +155,6 @@ public sealed class BrickGenerate : Component
     {
         if (parent is null) return;
         Engine.Tweens.Kill(parent);
-        _step = null;
         parent.Position = parentPos;
         GenerateNewBrick();
     }
@@ -179,11 +191,7 @@ public sealed class BrickGenerate : Component
         return table;
     }
 
-    private void OnStepDone()
-    {
-        _step = null;
-        GenerateNewBrick();
-    }
+    private void OnStepDone() => GenerateNewBrick();
 
     /// <summary>One row of eight cells from column 0 at <paramref name="start"/>, each filled with a brick on a 50 % draw.</summary>
     private void CreateRow(Vector3 start)
@@ -205,6 +213,7 @@ public sealed class BrickGenerate : Component
         GameObject? go = star ? MakeStar(position) : Engine.Pools.Contains(BrickPool) ? Engine.Pools.Spawn(BrickPool, position, Quaternion.Identity, parent) : null;
         Brick? brick = go?.GetComponent<Brick>();
         if (brick is not null) brick.healthInt = r * 0.5f;
+        go?.GetComponent<BrickLook>()?.Show(league);
     }
 
     private GameObject? MakeStar(Vector3 position) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Physics;
 using Brickfort.Engine.Rendering;
+using Brickfort.Game.Content;
 using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Field;
@@ -38,6 +39,7 @@ public static class FieldTemplates
     /// <summary>World size of a brick: a little under the 3.75 cell spacing, so neighbours never touch.</summary>
     public static readonly Vector3 BrickSize = new(3.4f, 1.6f, 3.4f);
 
+    // The sparks and bursts keep these colours: the bursts of normal bricks in a blue that suits every league's look.
     private static readonly Color NormalColor = new(0.35f, 0.62f, 0.95f, 1f);
     private static readonly Color StarColor = new(1f, 0.8f, 0.2f, 1f);
     private static readonly Color FlashColor = new(1f, 1f, 1f, 0.8f);
@@ -46,8 +48,8 @@ public static class FieldTemplates
     public static void Register(EngineContext engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Templates.Register(NormalBrick, e => BuildBrick(e, NormalBrick, NormalColor));
-        engine.Templates.Register(StarBrick, e => BuildBrick(e, StarBrick, StarColor));
+        engine.Templates.Register(NormalBrick, e => BuildBrick(e, NormalBrick, star: false));
+        engine.Templates.Register(StarBrick, e => BuildBrick(e, StarBrick, star: true));
         engine.Templates.Register(BrickShadow, BuildShadow);
         engine.Templates.Register(AtkPS, e => BuildEffect(e, AtkPS, 10, 0.5f, 4f, 0.15f, new Color(1f, 0.9f, 0.6f, 1f)));
         engine.Templates.Register(DestroyPS, e => BuildEffect(e, DestroyPS, 24, 0.8f, 7f, 0.35f, NormalColor));
@@ -65,26 +67,39 @@ public static class FieldTemplates
         psManager.DestroyPS_Star = DestroyPSStar;
     }
 
-    // The root carries the size, so the flash (a child at scale 1) covers the brick exactly before it grows.
-    private static GameObject BuildBrick(EngineContext engine, string name, Color color)
+    // The root carries the size, so the flash (a child at scale 1) covers the brick exactly before it grows. The model
+    // is a child in world units, centred on the root like the collider; a normal brick starts in the look of league 0
+    // and the wall generator gives it the current league's look each time it takes it from the pool.
+    private static GameObject BuildBrick(EngineContext engine, string name, bool star)
     {
         var root = new GameObject(engine, name) { Tag = BrickMesh.BrickTag, Layer = BrickLayer };
         root.Transform.LocalScale = BrickSize;
-        MeshRenderer body = root.AddComponent<MeshRenderer>();
-        body.Shape = MeshShape.Cube;
-        body.Color = color;
+        var unscaled = new Vector3(1f / BrickSize.X, 1f / BrickSize.Y, 1f / BrickSize.Z);
+        var model = new GameObject(engine, "model", root.Transform);
+        model.Transform.LocalPosition = new Vector3(0, -BrickModels.Height / 2f / BrickSize.Y, 0);
+        model.Transform.LocalScale = unscaled;
+        MeshRenderer body = model.AddComponent<MeshRenderer>();
+        body.SetMesh(star ? BrickModels.BuildStar() : BrickModels.Build(0));
         root.AddComponent<Rigidbody>().IsKinematic = true;
         root.AddComponent<BoxCollider>();
         var label = new GameObject(engine, "health", root.Transform);
         label.Transform.LocalPosition = new Vector3(0, 0.5f + 0.05f, 0);
-        label.Transform.LocalScale = new Vector3(1f / BrickSize.X, 1f / BrickSize.Y, 1f / BrickSize.Z);
+        label.Transform.LocalScale = unscaled;
         Text3D text = label.AddComponent<Text3D>();
         text.CharacterSize = 1.2f;
         text.Billboard = true;
         text.Overlay = true;
+        text.Color = star ? BrickModels.StarInk : BrickModels.InkOf(0);
         Brick brick = root.AddComponent<Brick>();
         brick.healthText = text;
         brick.brickShadow = BrickShadow;
+        if (!star)
+        {
+            BrickLook look = root.AddComponent<BrickLook>();
+            look.model = body;
+            look.label = text;
+        }
+
         return root;
     }
 

@@ -32,6 +32,10 @@ public sealed class TankController : Component
     public const float AlignedDistance = 0.01f;
 
     private readonly List<RaycastHit> _hits = new();
+    private RoutineHandle? _autoTurn;
+    private Vector3 _turnDirection;
+    private Vector3 _turnTarget;
+    private bool _turnAligned;
 
     /// <summary>The bricks found by the last nearest-brick query (scratch, refilled by each query).</summary>
     public List<GameObject> bricks = new();
@@ -63,23 +67,32 @@ public sealed class TankController : Component
     }
 
     /// <summary>Starts the auto-turn towards the brick nearest now (the zero direction when there is none: the heading stays).</summary>
+    /// <remarks>An auto-turn already running is handed the new direction instead, so one fort never runs two turns that pull apart.</remarks>
     public void RotateToBrick()
     {
         GameObject target = GetNearestBrick();
         Vector3 direction = target == GameObject ? Vector3.Zero : Transform.Position - target.Transform.Position;
-        StartRoutine(RotateRoutine, StartRotate(direction));
+        if (_autoTurn is { IsDone: false })
+        {
+            SetTurn(direction);
+            return;
+        }
+
+        _autoTurn = StartRoutine(RotateRoutine, StartRotate(direction));
     }
 
-    /// <summary>Turns towards <paramref name="targetDirction"/> a share of Δt / 3 per frame of game time, paused while the player aims by hand; ends once aligned.</summary>
+    /// <summary>Turns towards <paramref name="targetDirction"/> a share of Δt / 3 per frame of game time, paused while the player aims by hand.</summary>
+    /// <remarks>Once aligned it stops turning and waits, running, for the next direction (<see cref="RotateToBrick"/>) or
+    /// its stop, so that re-aiming after every destroyed brick starts no new routine.</remarks>
     public IEnumerator<Wait> StartRotate(Vector3 targetDirction)
     {
-        Vector3 target = targetDirction.LengthSquared() > 0 ? Vector3.Normalize(targetDirction) : Vector3.Zero;
+        SetTurn(targetDirction);
         while (true)
         {
-            if (!HandAiming())
+            if (!_turnAligned && !HandAiming())
             {
-                Vector3 forward = Turn(targetDirction, GameTime.Delta / AutoTurnSeconds);
-                if (target != Vector3.Zero && Vector3.Distance(Vector3.Normalize(forward), target) < AlignedDistance) yield break;
+                Vector3 forward = Turn(_turnDirection, GameTime.Delta / AutoTurnSeconds);
+                if (_turnTarget != Vector3.Zero && Vector3.Distance(Vector3.Normalize(forward), _turnTarget) < AlignedDistance) _turnAligned = true;
             }
 
             yield return Wait.Frame;
@@ -105,6 +118,14 @@ public sealed class TankController : Component
     /// <summary>Stops the auto-turn.</summary>
     public void StopAimNearestBrick() => StopRoutine(RotateRoutine);
 
+    /// <summary><see cref="StopAimNearestBrick"/> then <see cref="AimNearestBrick"/>, except that a running auto-turn of a fort at rest on a shooting slot keeps running towards the new nearest brick.</summary>
+    /// <remarks>Called for every fort each time a brick is destroyed; allocates nothing while the auto-turn runs.</remarks>
+    public void ReaimNearestBrick()
+    {
+        if (AtRestOnShootingSlot()) RotateToBrick();
+        else StopAimNearestBrick();
+    }
+
     /// <summary>The point of the floor (objects tagged "floor") under the pointer; the zero vector when the ray finds none.</summary>
     public Vector3 GetMousPos() => FloorRay.UnderPointer(Engine, _hits);
 
@@ -113,6 +134,13 @@ public sealed class TankController : Component
     {
         StartRoutine(RotateSelfRoutine, StartRotateSlef());
         if (GetComponent<TankMerge3D>() is { shootBall.shootSwitch: true }) RotateToBrick();
+    }
+
+    private void SetTurn(Vector3 direction)
+    {
+        _turnDirection = direction;
+        _turnTarget = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.Zero;
+        _turnAligned = false;
     }
 
     private bool HandAiming() => Engine.Instances.Get<Targeting>() is { targeting_self: true };

@@ -5,6 +5,7 @@ using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
+using Brickfort.Game.Guide;
 using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
 
@@ -161,10 +162,15 @@ public sealed partial class Progress : Component
         NextLeagueMarker?.Invoke(true);
     }
 
-    /// <summary>Button: opens the league dialog.</summary>
+    /// <summary>Button: opens the league dialog; a running rank tutorial ends here and is stored as done ("RankGuide" 1).</summary>
     public void OnNextLeagueBtn()
     {
         suggestPop?.SetActive(true);
+        if (GuideManager.Of(Engine) is { rankupGuiding: true } guides)
+        {
+            Engine.Store.SetInt(PrefKeys.RankGuide, 1);
+            guides.StopRankGuide();
+        }
     }
 
     /// <summary>Button: hides the league dialog.</summary>

@@ -4,6 +4,7 @@ using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 using Brickfort.Game.Leagues;
@@ -150,6 +151,16 @@ public sealed class FlyDiamond : Component
             int league = Engine.Store.GetInt(PrefKeys.League, 0);
             Engine.Instances.Get<Progress>()?.UpdateValue(r * Progress.LeagueFactor(league));
         }
+
+        RefreshBuyButtons();
+    }
+
+    /// <summary>After gold came in: the quick buy's price, and the shop's buttons while its panel is open.</summary>
+    private void RefreshBuyButtons()
+    {
+        if (ShootShop3D.Of(Engine) is not { } quickBuy) return;
+        quickBuy.UpdateBuyBtn();
+        if (quickBuy.shop is { ActiveSelf: true }) Engine.Instances.Get<ShopManager>()?.UpdateShop();
     }
 
     private void FlyCoin(Vector3 from, float reward)
@@ -171,7 +182,11 @@ public sealed class FlyDiamond : Component
         }
 
         float pay = reward < 1f ? 1f : reward;
-        t.ScaleTo(1f, Range(0.5f, 1f)).OnComplete(() => Engine.Instances.Get<Gold>()?.GetGold(pay));
+        t.ScaleTo(1f, Range(0.5f, 1f)).OnComplete(() =>
+        {
+            Engine.Instances.Get<Gold>()?.GetGold(pay);
+            RefreshBuyButtons();
+        });
     }
 
     private void FlyPayingStar(Transform canvas, Vector3 local)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
@@ -40,6 +41,12 @@ public sealed class FortLevelUp : Component
     /// <summary>Icon of the fort two levels higher.</summary>
     public Image? nextFort;
 
+    /// <summary>Level caption under <see cref="curFort"/>, "Lv." + level; optional.</summary>
+    public Text? curFortLevel;
+
+    /// <summary>Level caption under <see cref="nextFort"/>; optional.</summary>
+    public Text? nextFortLevel;
+
     /// <summary>The video button.</summary>
     public Button? adBtn;
 
@@ -67,14 +74,26 @@ public sealed class FortLevelUp : Component
             if (nextFort is not null) nextFort.SpriteId = SpriteOf(shop, level + 1);
         }
 
-        fortLevelUpPop?.SetActive(true);
+        if (curFortLevel is not null) curFortLevel.Content = LevelCaption(level);
+        if (nextFortLevel is not null) nextFortLevel.Content = LevelCaption(level + 2);
+
+        if (fortLevelUpPop is not null)
+        {
+            // The offer may open over the shop panel, so it goes on top of the interface.
+            fortLevelUpPop.Transform.SetAsLastSibling();
+            fortLevelUpPop.SetActive(true);
+        }
+
         Engine.GameTime.Speed = 0f;
     }
 
     /// <summary>The decline button: hides the offer and completes the ordinary purchase.</summary>
+    /// <remarks>The video outcome is dropped, so a video that pays late cannot buy a second fort.</remarks>
     public void ClosePop()
     {
         fortLevelUpPop?.SetActive(false);
+        AdFinish.Clear();
+        AdFinishQuick.Clear();
         RunThenResume(AdBack);
         RunThenResume(AdBackQuick);
     }
@@ -88,8 +107,11 @@ public sealed class FortLevelUp : Component
         _video = new RewardedVideo(this, AdPosition, Reward);
     }
 
+    // The decline outcome is dropped first, so the offer completes one way only.
     private void Reward()
     {
+        AdBack.Clear();
+        AdBackQuick.Clear();
         RunThenResume(AdFinish);
         RunThenResume(AdFinishQuick);
         fortLevelUpPop?.SetActive(false);
@@ -105,6 +127,8 @@ public sealed class FortLevelUp : Component
         foreach (Action callback in run) callback();
         Engine.GameTime.Speed = 1f;
     }
+
+    private static string LevelCaption(int level) => "Lv." + level.ToString(CultureInfo.InvariantCulture);
 
     private static string? SpriteOf(ShopManager shop, int index) =>
         index >= 0 && index < shop.fortSprite.Count ? shop.fortSprite[index] : null;

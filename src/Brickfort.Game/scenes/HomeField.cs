@@ -35,6 +35,10 @@ internal static class HomeField
     /// <summary>Bricks farther than this z (the rows still coming in) survive the full-screen bomb.</summary>
     public const float BombSparesBeyondZ = -48f;
 
+    /// <summary>Physics layer of the field's trigger volumes; presses ignore it, so the ball collector in front of the
+    /// shooting row never takes a press meant for a fort.</summary>
+    public const int TriggerLayer = 2;
+
     private const float Width = 2f * HomeStage.RailX;
 
     /// <summary>Builds the wall's generator and markers; the generator is returned for the managers' list.</summary>
@@ -60,6 +64,7 @@ internal static class HomeField
     /// <summary>Builds the danger alarm with its band and line, and the three trigger volumes.</summary>
     public static Alarm BuildTriggers(EngineContext e)
     {
+        e.Input.WorldLayerMask &= ~(1 << TriggerLayer);
         Alarm alarm = new GameObject(e, "Alarm").AddComponent<Alarm>();
         float band = DangerZ - FortsLineZ;
         alarm.alarm = FlatSprite(e, "alarmBand", new Vector3(0f, 0.02f, (DangerZ + FortsLineZ) / 2f), new Vector2(Width, MathF.Abs(band)));
@@ -108,7 +113,7 @@ internal static class HomeField
 
     private static GameObject Trigger(EngineContext e, string name, float z, float depth)
     {
-        var go = new GameObject(e, name);
+        var go = new GameObject(e, name) { Layer = TriggerLayer };
         go.Transform.Position = new Vector3(0f, 1f, z);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(Width, 4f, depth);

@@ -4,6 +4,7 @@ using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Core;
 using Brickfort.Game.Leagues;
+using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Scenes;
@@ -47,7 +48,7 @@ internal static class HomeMenus
         hud.MenuButton.OnClick.Add(menu.OpenMenu);
     }
 
-    /// <summary>Builds the settings panel over its backdrop; the sound and vibration switches are shown, their own component comes later.</summary>
+    /// <summary>Builds the settings panel over its backdrop; with the sound and vibration switches.</summary>
     public static void BuildSettings(EngineContext e, Transform canvas, Setting setting)
     {
         GameObject mask = UiKit.Stretched(e, "settingMask", canvas);
@@ -57,8 +58,8 @@ internal static class HomeMenus
         Image pop = UiKit.Panel(e, "settingPop", canvas, UiKit.Middle, new Vector2(0f, 60f), new Vector2(560f, 470f), Palette.Dialog, takesPresses: true);
         Transform p = pop.Transform;
         UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -56f), new Vector2(400f, 64f), HomeTexts.Settings(e.Language), 46, Palette.Gold, bold: true);
-        SwitchRow(e, p, "Sound", HomeTexts.Sound(e.Language), 40f);
-        SwitchRow(e, p, "Vibration", HomeTexts.Vibration(e.Language), -80f);
+        SwitchRow<Audio_Menu>(e, p, "Sound", HomeTexts.Sound(e.Language), 40f);
+        SwitchRow<Taptic_Menu>(e, p, "Vibration", HomeTexts.Vibration(e.Language), -80f);
         UiKit.Button(e, "closeSetting", p, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, setting.CloseSetting);
         pop.GameObject.SetActive(false);
 
@@ -70,17 +71,27 @@ internal static class HomeMenus
     public static void BuildLeagueDialogs(EngineContext e, Transform canvas, Progress progress, HomeHud hud)
     {
         var l = e.Language;
-        GameObject suggest = UiKit.Dialog(e, "suggestPop", canvas, new Vector2(600f, 520f), HomeTexts.League(l));
+        GameObject suggest = UiKit.Dialog(e, "suggestPop", canvas, new Vector2(640f, 780f), HomeTexts.League(l));
+        SuggestPop dialog = suggest.AddComponent<SuggestPop>();
         Transform s = UiKit.PanelOf(suggest);
-        UiKit.Label(e, "Message", s, UiKit.Middle, new Vector2(0f, 50f), new Vector2(540f, 200f), HomeTexts.LeagueFull(l), 32, Palette.Text);
-        progress.upButton = UiKit.Button(e, "upButton", s, UiKit.Middle, new Vector2(-130f, -150f), new Vector2(220f, 90f), Palette.Green, HomeTexts.Promote(l), 32, progress.OnSureBtn);
-        UiKit.Button(e, "downButton", s, UiKit.Middle, new Vector2(130f, -150f), new Vector2(220f, 90f), Palette.Blue, HomeTexts.StepDown(l), 32, progress.OnDowngradeBtn);
-        UiKit.Button(e, "cancleButton", s, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, progress.OnCancleBtn);
+        dialog.GO = s;
+        dialog.curPower = ValueRow(e, s, "curPower", LeagueTexts.YourPower(l), 236f, Palette.Text);
+        dialog.nextPower = ValueRow(e, s, "nextPower", LeagueTexts.SuggestedPower(l), 156f, SuggestPop.StrongColor);
+        UiKit.Panel(e, "Divider", s, UiKit.Middle, new Vector2(0f, 96f), new Vector2(560f, 4f), Palette.Grey, sprite: null);
+        UiKit.Label(e, "Bonuses", s, UiKit.Middle, new Vector2(0f, 50f), new Vector2(560f, 50f), LeagueTexts.PromotionBonuses(l), 32, Palette.Gold, bold: true);
+        dialog.atkText = ValueRow(e, s, "atkText", LeagueTexts.Attack(l), -10f, Palette.Text);
+        dialog.saleText = ValueRow(e, s, "saleText", LeagueTexts.Discount(l), -74f, Palette.Text);
+
+        progress.upButton = UiKit.Button(e, "upButton", s, UiKit.Middle, new Vector2(0f, -186f), new Vector2(400f, 96f), Palette.Green, HomeTexts.Promote(l), 40, progress.OnSureBtn);
+        Button down = UiKit.Button(e, "downButton", s, UiKit.Middle, new Vector2(0f, -298f), new Vector2(320f, 80f), Palette.Blue, HomeTexts.StepDown(l), 32, progress.OnDowngradeBtn);
+        dialog.sureBtn = progress.upButton.GameObject;
+        dialog.downBtn = down.GameObject;
+        UiKit.Button(e, "cancleButton", s, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, dialog.OnBackBtn);
 
         GameObject upgrade = UiKit.Dialog(e, "upgradePop", canvas, new Vector2(560f, 420f), HomeTexts.PromoteAnyway(l));
-        Confirm(e, upgrade, HomeTexts.TooWeak(l), HomeTexts.Promote(l), progress.OnUpgradeSureBtn, progress.OnUpgradeCancleBtn);
+        Confirm(e, upgrade, HomeTexts.TooWeak(l), HomeTexts.Promote(l), dialog.OnUpgradeSureBtn, dialog.OnUpgradeCancleBtn);
         GameObject downgrade = UiKit.Dialog(e, "downgradePop", canvas, new Vector2(560f, 440f), HomeTexts.StepDownAnyway(l));
-        Confirm(e, downgrade, HomeTexts.StrongEnough(l), HomeTexts.Watch(l), progress.OnDowngradeSureBtn, progress.OnDowngradeCancleBtn);
+        Confirm(e, downgrade, HomeTexts.StrongEnough(l), HomeTexts.Watch(l), dialog.OnDowngradeSureBtn, dialog.OnDowngradeCancleBtn);
 
         GameObject guide = UiKit.Stretched(e, "downgradeGuideMask", canvas);
         guide.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
@@ -97,10 +108,36 @@ internal static class HomeMenus
         hud.NextLeague.OnClick.Add(progress.OnNextLeagueBtn);
     }
 
-    private static void SwitchRow(EngineContext e, Transform panel, string name, string label, float y)
+    // A caption on the left and its value on the right of a dialog row; returns the value.
+    private static Text ValueRow(EngineContext e, Transform panel, string name, string caption, float y, Color valueColor)
+    {
+        UiKit.Label(e, name + "Label", panel, UiKit.Middle, new Vector2(-120f, y), new Vector2(320f, 56f), caption, 32, Palette.Muted, TextAnchor.MiddleLeft);
+        return UiKit.Label(e, name, panel, UiKit.Middle, new Vector2(150f, y), new Vector2(260f, 60f), "", 40, valueColor, TextAnchor.MiddleRight, bold: true);
+    }
+
+    // A labelled switch: one button with an "ON" and an "OFF" look; its toggle shows the look of the stored state.
+    private static T SwitchRow<T>(EngineContext e, Transform panel, string name, string label, float y) where T : PreferenceToggle, new()
     {
         UiKit.Label(e, name + "Label", panel, UiKit.Middle, new Vector2(-90f, y), new Vector2(280f, 70f), label, 38, Palette.Text, TextAnchor.MiddleLeft);
-        UiKit.Button(e, name + "Switch", panel, UiKit.Middle, new Vector2(150f, y), new Vector2(150f, 70f), Palette.Green, HomeTexts.On(e.Language), 32);
+        var size = new Vector2(150f, 70f);
+        Image face = UiKit.Panel(e, name + "Switch", panel, UiKit.Middle, new Vector2(150f, y), size, new Color(0f, 0f, 0f, 0f), sprite: null, takesPresses: true);
+        Button button = face.GameObject.AddComponent<Button>();
+        GameObject on = Look(e, "open", face.Transform, size, Palette.Green, HomeTexts.On(e.Language));
+        GameObject off = Look(e, "close", face.Transform, size, Palette.Grey, LeagueTexts.Off(e.Language));
+        T toggle = face.GameObject.AddComponent<T>();
+        toggle.open = on;
+        toggle.close = off;
+        button.OnClick.Add(toggle.OnTapticBtn);
+        face.GameObject.AddComponent<TapticUI>();
+        return toggle;
+    }
+
+    // One look of a switch: a pill with its caption that lets the press through to the switch.
+    private static GameObject Look(EngineContext e, string name, Transform parent, Vector2 size, Color color, string caption)
+    {
+        Image pill = UiKit.Panel(e, name, parent, UiKit.Middle, Vector2.Zero, size, color);
+        UiKit.Label(e, "Text", pill.Transform, UiKit.Middle, Vector2.Zero, size, caption, 32, Color.White, bold: true);
+        return pill.GameObject;
     }
 
     private static void Confirm(EngineContext e, GameObject dialog, string message, string yes, Action onYes, Action onNo)

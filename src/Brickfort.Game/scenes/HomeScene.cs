@@ -59,7 +59,7 @@ internal static class HomeScene
         for (int level = 1; level <= FortGunTable.Count; level++)
         {
             shop.fortSprite.Add(HomeTemplates.FortIconPrefix + level.ToString(CultureInfo.InvariantCulture));
-            shop.fortModel.Add(FortManager3D.TemplateName(level));
+            shop.fortModel.Add(HomeBuy.RegisterFortModel(e, level));
             forts.forts.Add(FortManager3D.TemplateName(level));
         }
 

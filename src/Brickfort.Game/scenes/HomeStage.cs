@@ -16,10 +16,11 @@ internal static class HomeStage
     public static readonly Vector3 CameraPosition = new(0f, 38f, 30f);
 
     /// <summary>The point the camera looks at, a little in front of the danger line.</summary>
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -14f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -12f);
 
-    /// <summary>Vertical field of view of the camera, degrees.</summary>
-    public const float FieldOfView = 55f;
+    /// <summary>Vertical field of view of the camera, degrees: wide enough that the wall's far end shows under the league
+    /// panel and the quick buy fits below the parking rows.</summary>
+    public const float FieldOfView = 60f;
 
     /// <summary>x of the inner faces of the side rails: just outside the wall's outer columns.</summary>
     public const float RailX = 15.4f;

@@ -1,3 +1,4 @@
+using Brickfort.Engine.Audio;
 using Brickfort.Engine.Core;
 
 namespace Brickfort.Game.Services;
@@ -22,8 +23,12 @@ public sealed class AudioRelease : Component
     /// <summary>An object given back early must not be released again when it is handed out anew.</summary>
     protected override void OnDisable() => CancelInvoke(ReleaseCall);
 
+    // Effects are shorter than the release time; the voice is left to end by itself, so a newer voice of the same
+    // clip is not cut off when this object goes back to the pool.
     private void Release()
     {
-        if (!GameObject.IsDestroyed && GameObject.ActiveSelf && Engine.Pools.IsSpawned(GameObject)) Engine.Pools.Despawn(GameObject);
+        if (GameObject.IsDestroyed || !GameObject.ActiveSelf || !Engine.Pools.IsSpawned(GameObject)) return;
+        GetComponent<AudioSource>()?.Detach();
+        Engine.Pools.Despawn(GameObject);
     }
 }

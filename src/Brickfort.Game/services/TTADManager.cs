@@ -156,6 +156,11 @@ public sealed class TTADManager : Component
     {
     }
 
+    /// <summary>Report hook: a permanent item (a card level) was bought; no effect.</summary>
+    public void Get_Virtual_Items(string name)
+    {
+    }
+
     /// <summary>Report hook: the cheat panel's cross button at a screen point; no effect.</summary>
     public void ShowCross(float x, float y)
     {

@@ -25,6 +25,42 @@ public sealed class MainFieldEndToEndTests
         Assert.Equal(8, save.GetInt(PrefKeys.Slot(12), 0));
     }
 
+    /// <summary>A new player with an empty save reaches the moving wall with the mouse alone: two purchases, a merge,
+    /// the new-fort popup closed, and the fort dragged onto a shooting slot.</summary>
+    [SkippableFact]
+    public void NewPlayer_BuysMergesAndPlacesAFort_WithTheMouseAlone()
+    {
+        using XvfbDisplay display = XvfbDisplay.Start();
+        FirstMinutesPlan plan = FirstMinutesPlan.Make();
+        using var data = new TempFolder();
+        using var program = ShellProcess.StartGame(data.Path, display.Name);
+        WindowDriver mouse = WindowDriver.Find(display);
+        Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
+        Thread.Sleep(TimeSpan.FromSeconds(2)); // the first frames build the field and the icons
+
+        foreach (FirstMinutesPlan.Gesture step in plan.Gestures)
+        {
+            if (step.To is { } to) mouse.Drag(step.From, to, FirstMinutesPlan.Gesture.DragSteps);
+            else mouse.Click(step.From.X, step.From.Y);
+            Thread.Sleep(step.Settle);
+        }
+
+        Thread.Sleep(TimeSpan.FromSeconds(5)); // the fort on the shooting slot fires at the moving wall
+        program.Terminate();
+        Assert.True(program.WaitForExit() == 0, $"exit code {program.ExitCode}; stderr: {program.StandardError}");
+
+        using SqlitePreferenceStore save = SqlitePreferenceStore.Open(data.Path);
+        string log = LastLines(program.ReadLog());
+        Assert.True(save.GetInt(PrefKeys.BuyGuide, 0) == 2, "two forts bought; log: " + log);
+        Assert.True(save.GetInt(PrefKeys.MaxFortLv, 1) == 2, "the two forts merged into level 2; log: " + log);
+        Assert.True(save.GetInt(PrefKeys.DragGuide, 0) == 1, "the fort was dropped on a shooting slot; log: " + log);
+        Assert.Equal(2, save.GetInt(PrefKeys.Slot(FirstMinutesPlan.ShootingSlot), 0));
+        Assert.Equal(0, save.GetInt(PrefKeys.Slot(0), 0));
+        Assert.Equal(0, save.GetInt(PrefKeys.Slot(1), 0));
+        float gold = GoldText.Read(save, PrefKeys.Gold, PrefKeys.GoldDefault);
+        Assert.True(gold >= 792f && gold < 1000f, $"two purchases leave about 793 gold, plus what the fort earned: {gold}");
+    }
+
     private static string LastLines(string log) => string.Join(" | ", log.Split('\n').TakeLast(6));
 
     private static void Prepare(string folder)

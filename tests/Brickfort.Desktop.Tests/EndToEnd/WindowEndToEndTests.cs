@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brickfort.Desktop.Demo;
 using Brickfort.Desktop.Shell;
 using Brickfort.Engine.Storage;
@@ -37,10 +36,9 @@ public sealed class WindowEndToEndTests
     public void Click_OnTheDemoButton_CountsInTheSave()
     {
         using XvfbDisplay display = XvfbDisplay.Start();
-        string xdotool = EndToEndEnvironment.Require("xdotool");
         using var data = new TempFolder();
         using var program = ShellProcess.Start(data.Path, display.Name);
-        string window = FindWindow(display, xdotool);
+        WindowDriver mouse = WindowDriver.Find(display);
         Assert.True(program.WaitForLog("Scene: loading", Patience), "the demo scene never loaded");
 
         (int x, int y) = ButtonCentre(450, 800);
@@ -48,10 +46,7 @@ public sealed class WindowEndToEndTests
         // The first press can arrive before the first frame has run; press again until the game reports the click.
         for (int attempt = 0; attempt < 5 && !clicked; attempt++)
         {
-            Xdo(display, xdotool, "mousemove", "--window", window, Text(x), Text(y));
-            Xdo(display, xdotool, "mousedown", "1");
-            Thread.Sleep(100); // raylib keeps one button state per frame: the press must outlast a frame
-            Xdo(display, xdotool, "mouseup", "1");
+            mouse.Click(x, y);
             clicked = program.WaitForLog("Demo: button clicked", TimeSpan.FromSeconds(3));
         }
 
@@ -80,17 +75,16 @@ public sealed class WindowEndToEndTests
     public void WindowManager_MinimiseThenClose_PausesThenQuits()
     {
         using XvfbDisplay display = XvfbDisplay.Start();
-        string xdotool = EndToEndEnvironment.Require("xdotool");
         string openbox = EndToEndEnvironment.Require("openbox");
         string wmctrl = EndToEndEnvironment.Require("wmctrl");
         display.StartOnDisplay(openbox);
         Assert.True(Poll(() => display.Run(wmctrl, Patience, "-m").ExitCode == 0), "openbox never took over the display");
         using var data = new TempFolder();
         using var program = ShellProcess.Start(data.Path, display.Name);
-        string window = FindWindow(display, xdotool);
+        WindowDriver window = WindowDriver.Find(display);
         Assert.True(program.WaitForLog("Scene: loading", Patience), "the demo scene never loaded");
 
-        Xdo(display, xdotool, "windowminimize", window);
+        window.Run("windowminimize", window.Window);
         Assert.True(program.WaitForLog("Lifecycle: paused", Patience), "minimising must pause the game");
         Assert.Equal(0, display.Run(wmctrl, Patience, "-c", "Brickfort").ExitCode);
 
@@ -107,20 +101,6 @@ public sealed class WindowEndToEndTests
         float scale = m.ViewportWidth / (float)Engine.UI.Canvas.DefaultReferenceResolution.X;
         float fromBottom = DemoScene.ButtonCentreFromBottom * scale;
         return ((int)MathF.Round(m.ViewportX + m.ViewportWidth / 2f), (int)MathF.Round(m.ViewportY + m.ViewportHeight - fromBottom));
-    }
-
-    private static string FindWindow(XvfbDisplay display, string xdotool)
-    {
-        (int code, string output) = display.Run(xdotool, Patience, "search", "--sync", "--onlyvisible", "--name", "Brickfort");
-        string? id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault(l => l.All(char.IsAsciiDigit));
-        Assert.True(code == 0 && id is not null, $"the window never appeared: {output}");
-        return id!;
-    }
-
-    private static void Xdo(XvfbDisplay display, string xdotool, params string[] args)
-    {
-        (int code, string output) = display.Run(xdotool, Patience, args);
-        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {output}");
     }
 
     private static bool Poll(Func<bool> condition)
@@ -140,6 +120,4 @@ public sealed class WindowEndToEndTests
         using SqlitePreferenceStore store = SqlitePreferenceStore.Open(dataDirectory);
         return store.GetInt(key, -1);
     }
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -89,6 +89,24 @@ public sealed class PoolManagerTests
         Assert.False(host.Engine.Pools.IsSpawned(go));
     }
 
+    /// <summary>A timer of an earlier life must not take back the instance once it was given back and handed out anew.</summary>
+    [Fact]
+    public void DelayedDespawn_OfAnEarlierLife_LeavesTheNextLifeOut()
+    {
+        HeadlessHost host = Setup();
+        GameObject go = host.Engine.Pools.Spawn("Brick", Vector3.Zero);
+        host.Engine.Pools.Despawn(go, 1f);
+        host.Engine.Pools.Despawn(go);
+        Assert.Same(go, host.Engine.Pools.Spawn("Brick", Vector3.Zero));
+
+        host.StepSeconds(1.5);
+
+        Assert.True(host.Engine.Pools.IsSpawned(go));
+        host.Engine.Pools.Despawn(go, 0.5f);
+        host.StepSeconds(0.6);
+        Assert.False(host.Engine.Pools.IsSpawned(go));
+    }
+
     [Fact]
     public void SceneLoad_EmptiesThePools_SoTheNewSceneNeverGetsDestroyedObjects()
     {

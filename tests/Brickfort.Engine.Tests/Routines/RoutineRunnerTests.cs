@@ -186,4 +186,36 @@ public sealed class RoutineRunnerTests
         host.StepFrames(5);
         Assert.Equal(1, fired);
     }
+
+    /// <summary>The handle reads its own call's state, and a call cancelled from inside its action runs no more and lends its storage to a later call.</summary>
+    [Fact]
+    public void DelayedCall_Handle_FollowsItsCall_EvenAfterItsStorageIsReused()
+    {
+        var (host, owner) = Setup();
+        int ticks = 0, later = 0;
+        DelayedCall first = owner.Invoke("A", 0.15f, () => { });
+        DelayedCall cancelled = owner.Invoke("B", 1f, () => later++);
+        DelayedCall repeating = owner.InvokeRepeating("Tick", 0.1f, 0.1f, () =>
+        {
+            if (++ticks == 2) owner.CancelInvoke("Tick");
+        });
+        Assert.Equal((TaskState.Waiting, "A", 0f), (first.State, first.Name, first.RepeatSeconds));
+
+        owner.CancelInvoke("B");
+        host.StepFrames(3);
+        Assert.Equal(TaskState.Complete, first.State);
+        Assert.Equal(TaskState.Cancelled, cancelled.State);
+        Assert.Equal(TaskState.Cancelled, repeating.State);
+
+        DelayedCall next = owner.Invoke("C", 0.1f, () => later += 10);
+        DelayedCall other = owner.Invoke("D", 0.1f, () => later += 100);
+        host.StepFrames(5);
+
+        Assert.Equal(2, ticks);
+        Assert.Equal(110, later);
+        Assert.True(first.IsDone && cancelled.IsDone && repeating.IsDone);
+        Assert.Equal((TaskState.Complete, TaskState.Complete), (next.State, other.State));
+        Assert.Equal(0, host.Engine.Routines.PendingCallCount);
+        Assert.Equal(TaskState.Complete, default(DelayedCall).State);
+    }
 }

@@ -129,4 +129,49 @@ public sealed class TweenRunnerTests
         Assert.True(allocated == 0, $"steady-state tween frames must not allocate; {allocated} bytes over 300 frames");
         Assert.True(sink > 0);
     }
+
+    /// <summary>A restart replays the same tween from where its target is now, counts once, and runs after the tweens made before it.</summary>
+    [Fact]
+    public void Restart_RunningTween_StartsOverFromTheCurrentValueAndWinsOverEarlierTweens()
+    {
+        int completed = 0;
+        Tween first = _go.Transform.MoveXTo(10f, 1f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        _go.Transform.MoveXTo(-10f, 1f).SetEase(Ease.Linear);
+        _host.StepFrames(30);
+        Assert.True(_go.Transform.Position.X < -4f, "The later tween writes last.");
+
+        first.Restart();
+        _host.StepFrames(24);
+
+        Assert.Equal(2, Tweens.ActiveCount);
+        Assert.True(_go.Transform.Position.X > 0f, "The restarted tween now writes after the other one.");
+        Assert.Equal(0, completed);
+        _host.StepFrames(36);
+        Assert.Equal(1, completed);
+        Assert.True(first.IsComplete);
+        Assert.Equal(10f, _go.Transform.Position.X, 4);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Restart_EndedTween_ReplaysWithTheNewDuration_ButNotOnADestroyedTarget()
+    {
+        int completed = 0;
+        Tween step = _go.Transform.MoveTo(new Vector3(0, 0, 1), 0.5f).SetRelative().SetEase(Ease.Linear).OnComplete(() => completed++);
+        _host.StepSeconds(0.6);
+        Tweens.Kill(_go.Transform);
+
+        step.Restart(0.25f);
+        _host.StepSeconds(0.3);
+
+        Assert.Equal(2, completed);
+        Assert.Equal(2f, _go.Transform.Position.Z, 4);
+        Assert.Equal(0.25f, step.Duration);
+        _host.Engine.Destroy(_go);
+        _host.StepFrames(1);
+        step.Restart();
+        Assert.False(step.IsActive);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => step.Restart(-1f));
+    }
 }

@@ -3,6 +3,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Physics;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
+using Brickfort.Game.Guide;
 
 namespace Brickfort.Game.Tests.Board;
 
@@ -123,6 +124,35 @@ public sealed class Plantform3DTests
         scene.Load();
 
         Assert.Same(found ? scene.Board.plantforms_go[4] : null, scene.Board.GetMinLevelFort());
+    }
+
+    /// <summary>The tutorials a full board may start: trash only after auto-merge and for a fort far below the best,
+    /// auto-merge from level 8 on, each once; each freezes the field, and nothing starts without the tutorial component.</summary>
+    [Theory]
+    [InlineData(1, 0, 12, 3, true, true, false)]
+    [InlineData(0, 0, 12, 3, true, false, true)]
+    [InlineData(1, 1, 12, 3, true, false, false)]
+    [InlineData(1, 0, 12, 4, true, false, false)]
+    [InlineData(0, 0, 7, 3, true, false, false)]
+    [InlineData(0, 0, 12, 3, false, false, false)]
+    public void FullBoardGuides_StartByTheirRules(int autoGuide, int trashGuide, int maxLevel, int weakest, bool withGuide, bool trash, bool auto)
+    {
+        var scene = new BoardScene();
+        GuideManager? guide = null;
+        if (withGuide) scene.Build = e => guide = new GameObject(e, "GuideManager").AddComponent<GuideManager>();
+        scene.Store.SetInt(PrefKeys.AutoGuide, autoGuide);
+        scene.Store.SetInt(PrefKeys.TrashGuide, trashGuide);
+        scene.Store.SetInt(PrefKeys.MaxFortLv, maxLevel);
+        scene.Store.SetInt(PrefKeys.Slot(2), weakest);
+        scene.Load();
+
+        scene.Board.CheckTrashGuide();
+        scene.Board.CheckAutoGuide();
+
+        Assert.Equal(trash, guide?.trashGuiding ?? false);
+        Assert.Equal(auto, guide?.automergeGuiding ?? false);
+        Assert.Equal(trash ? scene.Board.plantforms_go[2] : null, guide?.trashStart);
+        Assert.Equal(trash || auto ? 0f : 1f, scene.Engine.GameTime.Speed);
     }
 
     [Fact]

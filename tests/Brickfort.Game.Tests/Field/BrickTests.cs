@@ -30,7 +30,7 @@ public sealed class BrickTests
     }
 
     [Fact]
-    public void Hit_SurvivingBrick_FlashGrowsFadesAndGoesWhileSparksReturnAfterTwoSeconds()
+    public void Hit_SurvivingBrick_FlashGrowsFadesAndHidesWhileSparksReturnAfterTwoSeconds()
     {
         var field = new FieldScene();
         Brick brick = field.SpawnBrick(Outside, 10);
@@ -45,12 +45,41 @@ public sealed class BrickTests
         field.Host.StepSeconds(0.1);
         Assert.InRange(flash.Transform.LocalScale.X, 1.05f, 1.4f);
         field.Host.StepSeconds(0.12);
-        Assert.True(flash.IsDestroyed);
+        Assert.False(flash.ActiveSelf);
         Assert.Equal(Brick.FlashAlpha, look.Color.A, 0.001f);
         field.Host.StepSeconds(1.6);
         Assert.Equal(1, sparks.InUseCount);
         field.Host.StepSeconds(0.2);
         Assert.Equal(0, sparks.InUseCount);
+    }
+
+    /// <summary>Later hits replay the brick's one flash from the template's size and colour; a hit during a flash starts it over.</summary>
+    [Fact]
+    public void Hit_Again_ReplaysTheSameFlashFromTheStart()
+    {
+        var field = new FieldScene();
+        Brick brick = field.SpawnBrick(Outside, 10);
+        brick.Hit(1, brick.Transform.Position);
+        int children = brick.Transform.ChildCount;
+        GameObject flash = brick.Transform.GetChild(children - 1).GameObject;
+        MeshRenderer look = flash.GetComponent<MeshRenderer>()!;
+        Color fresh = look.Color;
+        field.Host.StepSeconds(0.3);
+
+        brick.Hit(1, brick.Transform.Position);
+        Assert.True(flash.ActiveSelf);
+        Assert.Equal(Vector3.One, flash.Transform.LocalScale);
+        Assert.Equal(fresh, look.Color);
+        field.Host.StepSeconds(0.15);
+        brick.Hit(1, brick.Transform.Position);
+        field.Host.StepSeconds(0.1);
+
+        Assert.Equal(children, brick.Transform.ChildCount);
+        Assert.True(flash.ActiveSelf, "The third hit started the flash over, so it still shows 0.25 s after the second.");
+        Assert.InRange(flash.Transform.LocalScale.X, 1.05f, 1.4f);
+        field.Host.StepSeconds(0.12);
+        Assert.False(flash.ActiveSelf);
+        Assert.Equal(Brick.FlashAlpha, look.Color.A, 0.001f);
     }
 
     [Fact]

@@ -1,0 +1,98 @@
+using System.Reflection;
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Hosting;
+using Brickfort.Game.Board;
+using Brickfort.Game.Core;
+using Brickfort.Game.Field;
+using Brickfort.Game.Rewards;
+using Brickfort.Game.Scenes;
+
+namespace Brickfort.Game.Tests.Field;
+
+/// <summary>The busiest main field, five level-50 forts firing at double rate on the real home scene, allocates nothing
+/// per frame once warm: shots, balls, hits, health texts, flashes, bursts, wall steps, aiming and sounds.</summary>
+/// <remarks>
+/// Contact order, and with it the run, varies between processes (the physics library keeps its islands in sets of
+/// objects), so the test does not ask for exactly zero bytes. What it tells apart: anything done per shot, hit, burst,
+/// sound or wall step happens on hundreds of the measured frames (some 75 bursts and 50 wall steps, hundreds of shots),
+/// while what is left allocates on a handful at most: a star brick (one in 400 bricks, a copy of its template by
+/// design) and lists or pools reaching a new high.
+/// </remarks>
+public sealed class FieldAllocationTests
+{
+    private const int HeavySlots = 5;
+    private const int WarmUpFrames = 60 * 40;
+    private const int MeasuredFrames = 60 * 15;
+    private const int MaxRareFrames = 5;
+    private const string BurstSound = "brick";
+
+    [Fact]
+    public void HeavyField_AfterWarmUp_AllocatesNothingPerFrame()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { RandomSeed = 7 });
+        host.Store.SetInt(PrefKeys.DragGuide, 1);
+        for (int i = 0; i < HeavySlots; i++) host.Store.SetInt(PrefKeys.Slot(Plantform3D.ShootingSlotStart + i), 50);
+        GameScenes.Register(host.Engine);
+        host.LoadScene(GameInfo.HomeScene);
+        EngineContext e = host.Engine;
+        ShotPace.Of(e)!.SetSpeedUp(true);
+
+        // The coin flights and the gold line are the reward effects' own business; without them the bricks simply
+        // pay nothing, and this measures the field alone.
+        e.Instances.Clear(e.Instances.Require<FlyDiamond>());
+        e.Instances.Clear(e.Instances.Require<LineGold>());
+        StepMeter physics = StepMeter.Attach(e);
+        host.StepFrames(WarmUpFrames);
+
+        // The test host records every sound; emptying the record keeps the capacity the warm-up gave it.
+        host.Audio.Clear();
+        int allocatingFrames = 0;
+        long allocated = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            physics.Bytes = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrames(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before - physics.Bytes;
+            allocated += bytes;
+            if (bytes > 0) allocatingFrames++;
+        }
+
+        Assert.Contains(host.Sounds, s => s.Clip == BurstSound);
+        Assert.True(
+            allocatingFrames <= MaxRareFrames,
+            $"{allocatingFrames} of {MeasuredFrames} frames of the heavy field allocated ({allocated} bytes outside the physics library).");
+    }
+
+    // Jitter2 grows its island sets now and then, long after the warm-up (the capacity of a merged island's body set
+    // is a high-water mark), so the bytes allocated inside each physics step are left out: the field's own contact
+    // handlers run after the step and are counted. The library's world is private to the engine, hence reflection.
+    private sealed class StepMeter
+    {
+        private long _start;
+
+        public long Bytes { get; set; }
+
+        public static StepMeter Attach(EngineContext e)
+        {
+            object world = typeof(Brickfort.Engine.Physics.PhysicsWorld).GetField("_world", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(e.Physics)
+                ?? throw new InvalidOperationException("The physics world is not made yet, or the engine renamed its field.");
+            var meter = new StepMeter();
+            meter.Hook(world, "PreStep", nameof(Pre));
+            meter.Hook(world, "PostStep", nameof(Post));
+            return meter;
+        }
+
+        private void Hook(object world, string name, string handler)
+        {
+            EventInfo step = world.GetType().GetEvent(name) ?? throw new InvalidOperationException($"The physics library has no {name} event.");
+            Type argument = step.EventHandlerType!.GetMethod("Invoke")!.GetParameters()[0].ParameterType;
+            MethodInfo method = typeof(StepMeter).GetMethod(handler, BindingFlags.NonPublic | BindingFlags.Instance)!.MakeGenericMethod(argument);
+            step.AddEventHandler(world, Delegate.CreateDelegate(step.EventHandlerType, this, method));
+        }
+
+        private void Pre<T>(T step) => _start = GC.GetAllocatedBytesForCurrentThread();
+
+        private void Post<T>(T step) => Bytes += GC.GetAllocatedBytesForCurrentThread() - _start;
+    }
+}
