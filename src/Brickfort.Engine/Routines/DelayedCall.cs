@@ -24,15 +24,19 @@ public readonly struct DelayedCall
         RepeatSeconds = record.RepeatSeconds;
     }
 
+    /// <summary>The component that scheduled the call (null for the engine's own timers).</summary>
     public Component? Owner { get; }
 
+    /// <summary>The name the call was scheduled under; empty for a default handle.</summary>
     public string Name => _name ?? "";
 
+    /// <summary>The clock the delay counts.</summary>
     public TimeKind Clock { get; }
 
     /// <summary>Seconds between repeats; 0 for a single call. A repeating call skips repeats missed during a stall.</summary>
     public float RepeatSeconds { get; }
 
+    /// <summary>Waiting, Running, Complete or Cancelled; see the remarks for a call whose storage was reused.</summary>
     public TaskState State => _record is { } r && r.Serial == _serial ? r.Status : TaskState.Complete;
 
     /// <summary>True once the call ran (a single call) or was cancelled.</summary>

@@ -41,7 +41,8 @@ public static class BoardLayout
     private static readonly Color SlotColor = new(0.55f, 0.6f, 0.66f);
     private static readonly Color LightColor = new(1f, 0.9f, 0.4f, 0.6f);
     private static readonly Color FloorColor = new(0.36f, 0.42f, 0.5f);
-    private static readonly Color TrashColor = new(0.7f, 0.3f, 0.25f);
+    private static readonly Color TrashColor = new(0.82f, 0.27f, 0.22f);
+    private static readonly Color TrashRimColor = new(0.35f, 0.12f, 0.1f);
 
     /// <summary>The world position of slot <paramref name="index"/> (0..14).</summary>
     public static Vector3 SlotPosition(int index)
@@ -110,15 +111,30 @@ public static class BoardLayout
         return light;
     }
 
+    // A bin: a red body with a dark rim, a lid and a handle. Only the root's trigger takes the finger's ray.
     private static void TrashCan(EngineContext engine)
     {
         var trash = new GameObject(engine, TrashCanName);
         trash.Transform.Position = TrashCanPosition;
-        trash.Transform.LocalScale = new Vector3(1.6f, 1.2f, 1.6f);
-        MeshRenderer mesh = trash.AddComponent<MeshRenderer>();
-        mesh.Shape = MeshShape.Cylinder;
-        mesh.Color = TrashColor;
-        trash.AddComponent<BoxCollider>().IsTrigger = true;
+        trash.Transform.LocalScale = new Vector3(1.35f);
+        BoxCollider area = trash.AddComponent<BoxCollider>();
+        area.Size = new Vector3(2.2f, 2.4f, 2.2f);
+        area.Center = new Vector3(0f, 0.6f, 0f);
+        area.IsTrigger = true;
+        Part(engine, trash.Transform, "body", MeshShape.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(1.5f, 1.1f, 1.5f), TrashColor);
+        Part(engine, trash.Transform, "rim", MeshShape.Cylinder, new Vector3(0f, 1.12f, 0f), new Vector3(1.68f, 0.08f, 1.68f), TrashRimColor);
+        Part(engine, trash.Transform, "lid", MeshShape.Cylinder, new Vector3(0f, 1.26f, 0f), new Vector3(1.6f, 0.16f, 1.6f), TrashColor);
+        Part(engine, trash.Transform, "handle", MeshShape.Cube, new Vector3(0f, 1.44f, 0f), new Vector3(0.7f, 0.16f, 0.22f), TrashRimColor);
+    }
+
+    private static void Part(EngineContext engine, Transform parent, string name, MeshShape shape, Vector3 at, Vector3 size, Color color)
+    {
+        var part = new GameObject(engine, name, parent);
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalScale = size;
+        MeshRenderer mesh = part.AddComponent<MeshRenderer>();
+        mesh.Shape = shape;
+        mesh.Color = color;
     }
 
     private static void Floor(EngineContext engine)

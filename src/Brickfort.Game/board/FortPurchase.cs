@@ -26,6 +26,8 @@ public sealed class FortPurchase : Component
 
     private RewardedVideo? _video;
     private bool _paid;
+    private Action? _ordinary;
+    private Action? _twoLevelsUp;
 
     /// <summary>The row's fort level, 1..50.</summary>
     public int FortLevel;
@@ -39,20 +41,7 @@ public sealed class FortPurchase : Component
         if (Engine.Instances.Get<ShopManager>() is not { } shop || !shop.buycd) return;
         shop.BuyCD();
         if (Refused(alarm: true)) return;
-        int count = Engine.Store.GetInt(PrefKeys.FortLevelUp, 0);
-        int max = Engine.Store.GetInt(PrefKeys.MaxFortLv, 1);
-        bool qualifies = FortLevelUp.Qualifies(FortLevel, max);
-        if (count >= FortLevelUp.PurchasesBeforeOffer && qualifies && FortLevelUp.Of(Engine) is { } offer)
-        {
-            offer.OpenPop(FortLevel);
-            offer.AdFinish.Add(GenerateFort);
-            offer.AdBack.Add(GenerateFortNormal);
-            Engine.Store.SetInt(PrefKeys.FortLevelUp, 0);
-            return;
-        }
-
-        GenerateFortNormal();
-        if (qualifies) Engine.Store.SetInt(PrefKeys.FortLevelUp, count + 1);
+        FortLevelUp.Purchase(Engine, FortLevel, _ordinary ??= GenerateFortNormal, _twoLevelsUp ??= GenerateFort, quickBuy: false);
     }
 
     /// <summary>Completes a gold purchase of the row's fort (also the level-up offer's callback for declining).</summary>

@@ -52,6 +52,8 @@ public sealed class ShootShop3D : Component
     private const string BuyCooldownInvoke = "BuyCd";
 
     private Action? _endCooldown;
+    private Action? _ordinary;
+    private Action? _twoLevelsUp;
     private Transform? _buy;
     private Text3D? _price;
     private Transform? _tank;
@@ -247,20 +249,7 @@ public sealed class ShootShop3D : Component
         int maxLevel = Engine.Store.GetInt(PrefKeys.MaxFortLv, 1);
         tempIndex = QuickIndex(maxLevel);
         tempPrice = ShopManager.BasePrice(tempIndex);
-        int counted = Engine.Store.GetInt(PrefKeys.FortLevelUp, 0);
-        int level = tempIndex + 1;
-        bool qualifies = FortLevelUp.Qualifies(level, maxLevel);
-        if (counted >= FortLevelUp.PurchasesBeforeOffer && qualifies && FortLevelUp.Of(Engine) is { } offer)
-        {
-            offer.OpenPop(level);
-            offer.AdFinishQuick.Add(GenerateFort);
-            offer.AdBackQuick.Add(GenerateFortNormal);
-            Engine.Store.SetInt(PrefKeys.FortLevelUp, 0);
-            return;
-        }
-
-        GenerateFortNormal();
-        if (qualifies) Engine.Store.SetInt(PrefKeys.FortLevelUp, counted + 1);
+        FortLevelUp.Purchase(Engine, tempIndex + 1, _ordinary ??= GenerateFortNormal, _twoLevelsUp ??= GenerateFort, quickBuy: true);
         UpdateFort();
     }
 

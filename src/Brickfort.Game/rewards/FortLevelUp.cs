@@ -2,6 +2,7 @@ using System.Globalization;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
+using Brickfort.Game.Core;
 using Brickfort.Game.Services;
 
 namespace Brickfort.Game.Rewards;
@@ -59,6 +60,27 @@ public sealed class FortLevelUp : Component
     /// <summary>True when a purchase of <paramref name="level"/> counts towards the offer with the highest level
     /// <paramref name="maxLevel"/>: maxLevel − 10 &lt; level &lt; maxLevel − 5.</summary>
     public static bool Qualifies(int level, int maxLevel) => level >= 1 && maxLevel - 10 < level && level < maxLevel - 5;
+
+    /// <summary>A gold purchase of <paramref name="level"/>: the eleventh qualifying one in a row opens the offer with
+    /// <paramref name="twoLevelsUp"/> for a watched video and <paramref name="ordinary"/> for declining, and restarts the
+    /// count; any other runs <paramref name="ordinary"/> and counts it when it qualifies.</summary>
+    /// <param name="quickBuy">True for the quick buy's callback lists, false for a shop row's.</param>
+    public static void Purchase(EngineContext engine, int level, Action ordinary, Action twoLevelsUp, bool quickBuy)
+    {
+        int count = engine.Store.GetInt(PrefKeys.FortLevelUp, 0);
+        bool qualifies = Qualifies(level, engine.Store.GetInt(PrefKeys.MaxFortLv, 1));
+        if (count >= PurchasesBeforeOffer && qualifies && Of(engine) is { } offer)
+        {
+            offer.OpenPop(level);
+            (quickBuy ? offer.AdFinishQuick : offer.AdFinish).Add(twoLevelsUp);
+            (quickBuy ? offer.AdBackQuick : offer.AdBack).Add(ordinary);
+            engine.Store.SetInt(PrefKeys.FortLevelUp, 0);
+            return;
+        }
+
+        ordinary();
+        if (qualifies) engine.Store.SetInt(PrefKeys.FortLevelUp, count + 1);
+    }
 
     /// <summary>Opens the offer for a purchase of <paramref name="level"/>: empties the callback lists, shows the two
     /// icons and freezes the field.</summary>
