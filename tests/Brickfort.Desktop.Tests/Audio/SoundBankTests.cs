@@ -1,4 +1,5 @@
 using Brickfort.Desktop.Audio;
+using Brickfort.Game.Services;
 
 namespace Brickfort.Desktop.Tests.Audio;
 
@@ -11,14 +12,8 @@ public sealed class SoundBankTests
     [Fact]
     public void Names_AreTheGamesSounds_EachWithAnEffect()
     {
-        string[] expected =
-        [
-            "clickAudio", "openPiggyAudio", "getPiggyAudio", "mergeFortMaxAudio", "mergeFortAudio", "shootAudio",
-            "speedUpAudio", "speedUpAudio2", "shootAudio2", "boomb", "menu", "package", "atk", "atk2", "trash", "brick",
-        ];
-
-        Assert.Equal(expected, SoundBank.Names);
-        Assert.Equal(expected.Order(), Bank.Effects.Keys.Order());
+        Assert.Equal(AudioManager.Names.Order(), SoundBank.Names.Order());
+        Assert.Equal(AudioManager.Names.Order(), Bank.Effects.Keys.Order());
     }
 
     [Theory]
