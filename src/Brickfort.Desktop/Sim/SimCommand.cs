@@ -10,8 +10,9 @@ namespace Brickfort.Desktop.Sim;
 /// <summary>The "sim" command: opens the save (or a fresh one in memory), runs the game's home scene headless and prints the summary.</summary>
 /// <remarks>
 /// Exit codes as the windowed game's: 0 done, 1 the game failed, 3 the save cannot be opened or written (its one-line
-/// message goes to standard error). A fresh in-memory save starts on a fixed date, so that a seed repeats a run
-/// exactly; a real save plays on from the current time.
+/// message goes to standard error). A fresh in-memory save starts on a fixed date, so that a seed repeats a run; a real
+/// save plays on from the current time. Long runs with hundreds of balls in flight can still part ways between two
+/// processes after a while (same shots fired, somewhat different bricks hit), so balance figures are read as averages.
 /// </remarks>
 public static class SimCommand
 {

@@ -15,7 +15,7 @@ namespace Brickfort.Desktop.Sim;
 /// <remarks>
 /// The engine is set up as the windowed game sets it up where the outcome depends on it (the viewport of the default
 /// window, the free-form settings, the developer mode), except that physics runs on this thread, so a seed gives the
-/// same run every time and the allocation counter sees every byte. The device clock moves with the simulated time.
+/// same run within a process and the allocation counter sees every byte. The device clock moves with the simulated time.
 /// The first quarter of the run (at most <see cref="MaxWarmUpSeconds"/>) is a warm-up that fills the pools; frame
 /// costs and allocations are measured over the rest. Nothing here touches raylib.
 /// </remarks>

@@ -53,6 +53,8 @@ public sealed class ShootShop3D : Component
 
     private Action? _endCooldown;
     private Action? _ordinary;
+    private string? _shownPrice;
+    private float _shownPriceValue;
     private Action? _twoLevelsUp;
     private Transform? _buy;
     private Text3D? _price;
@@ -341,9 +343,13 @@ public sealed class ShootShop3D : Component
         return 1f;
     }
 
+    // The price is shown again after every coin; its text is only rebuilt when it changes.
     private void ShowPrice(float price)
     {
-        if (_price is not null) _price.Text = "$" + Conversion.StringUnit(price);
+        if (_price is null) return;
+        if (_shownPrice is not null && ReferenceEquals(_price.Text, _shownPrice) && Conversion.SameStringUnit(price, _shownPriceValue)) return;
+        _shownPrice = _price.Text = "$" + Conversion.StringUnit(price);
+        _shownPriceValue = price;
     }
 
     private Vector3 ScreenPosition() =>

@@ -18,13 +18,13 @@ public static class Conversion
     {
         Span<char> digits = stackalloc char[WholeDigits.MaxLength];
         int length = WholeDigits.Write(value, digits);
-        int group = (length - 1) / 3;
-        if (length == 0 || group > UnitSuffixes.Length + 1)
+        if (IsEmptyUnit(length))
         {
             return "";
         }
 
-        int kept = group <= 1 ? length : length - 3 * (group - 1);
+        int group = (length - 1) / 3;
+        int kept = KeptDigits(length);
         string suffix = group <= 1 ? "" : UnitSuffixes[group - 2];
         Span<char> text = stackalloc char[12];
         int at = 0;
@@ -51,6 +51,21 @@ public static class Conversion
         return new string(text[..(at + suffix.Length)]);
     }
 
+    /// <summary>True when <see cref="StringUnit"/> gives <paramref name="a"/> and <paramref name="b"/> the same text, found
+    /// without building either: same sign, same count of whole digits (which sets the suffix) and same kept digits.</summary>
+    public static bool SameStringUnit(float a, float b)
+    {
+        Span<char> first = stackalloc char[WholeDigits.MaxLength];
+        Span<char> second = stackalloc char[WholeDigits.MaxLength];
+        int length = WholeDigits.Write(a, first);
+        int otherLength = WholeDigits.Write(b, second);
+        bool empty = IsEmptyUnit(length);
+        if (empty || IsEmptyUnit(otherLength)) return empty == IsEmptyUnit(otherLength);
+        if (length != otherLength || a < 0 != b < 0) return false;
+        int kept = KeptDigits(length);
+        return first[..kept].SequenceEqual(second[..kept]);
+    }
+
     /// <summary>Brick health text: one to three leading digits and a suffix K to Y or "aa" ("1K", "123M"); "1" for 0 &lt; value &lt; 1, empty at 0 and past 30 digits.</summary>
     public static string StringUnitBrick(float value)
     {
@@ -72,6 +87,16 @@ public static class Conversion
         for (int i = 0; i < kept; i++) shown = shown * 10 + (digits[i] - '0');
         string?[] row = BrickTexts[2 * group + (value < 0 ? 1 : 0)] ??= new string?[1000];
         return row[shown] ??= BrickText(digits[..kept], group, value < 0);
+    }
+
+    // Gold texts are empty below 0.5 and past the last suffix.
+    private static bool IsEmptyUnit(int length) => length == 0 || (length - 1) / 3 > UnitSuffixes.Length + 1;
+
+    // Gold texts keep every digit up to six, else the digits before the dropped groups of three.
+    private static int KeptDigits(int length)
+    {
+        int group = (length - 1) / 3;
+        return group <= 1 ? length : length - 3 * (group - 1);
     }
 
     private static string BrickText(ReadOnlySpan<char> digits, int group, bool negative)

@@ -277,7 +277,12 @@ public static class PrefKeys
     public static string Slot(int slot) => Plantform + slot.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The purchase-count key of catalogue index <paramref name="index"/>: "buyTimes" + index.</summary>
-    public static string BuyTimesOf(int index) => BuyTimes + index.ToString(CultureInfo.InvariantCulture);
+    /// <remarks>The keys of the catalogue's indices are made once: the quick buy reads one after every coin.</remarks>
+    public static string BuyTimesOf(int index) =>
+        (uint)index < (uint)BuyTimesKeys.Length ? BuyTimesKeys[index] : BuyTimes + index.ToString(CultureInfo.InvariantCulture);
+
+    private static readonly string[] BuyTimesKeys =
+        Enumerable.Range(0, 51).Select(i => BuyTimes + i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The name key of opponent <paramref name="i"/>: "BattleIO_Name" + i.</summary>
     public static string BattleIoNameOf(int i) => BattleIoName + i.ToString(CultureInfo.InvariantCulture);

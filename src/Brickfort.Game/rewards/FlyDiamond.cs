@@ -30,7 +30,15 @@ public sealed class FlyDiamond : Component
     /// <summary>Visual stars in one burst of <see cref="IAP_Star"/> or <see cref="Challenge_Star"/>.</summary>
     public const int BurstStars = 10;
 
+    // Name of the delayed calls that pay brick gold.
+    private const string DelayedGoldCall = "DelayedGold";
+
     private static readonly Color TransparentWhite = new(1f, 1f, 1f, 0f);
+
+    // Every payment record made so far, those waiting for their next payment, and the trash coins' idle records.
+    private readonly List<Payment> _payments = new();
+    private readonly Stack<Payment> _idlePayments = new();
+    private readonly Stack<CoinFlight> _idleCoins = new();
 
     /// <summary>Template name of a flying coin; its first child carries the picture that fades.</summary>
     public string? flyGold;
@@ -62,8 +70,16 @@ public sealed class FlyDiamond : Component
     /// league bar, without the boost multiplier.</remarks>
     public void DestroyBrick(float reward, bool updateProgress, bool divide)
     {
+        // Payments end with this object's deactivation (see OnDisable), so none starts while it is inactive.
+        if (!GameObject.ActiveInHierarchy) return;
         int payments = divide ? 4 : 1;
-        for (int i = 0; i < payments; i++) StartRoutine(DelayedGold(reward, updateProgress));
+        for (int i = 0; i < payments; i++)
+        {
+            Payment payment = TakePayment();
+            payment.Reward = reward;
+            payment.UpdateProgress = updateProgress;
+            Invoke(DelayedGoldCall, Range(0.5f, 1f), payment.Pay);
+        }
     }
 
     /// <summary>Flies coins from <paramref name="start"/> to the gold counter (four with <paramref name="divide"/>; <paramref name="updateProgress"/> is not read), each
@@ -141,9 +157,41 @@ public sealed class FlyDiamond : Component
         Engine.Instances.Get<BrickGenerate>()?.CloseBrick5X();
     }
 
-    private IEnumerator<Wait> DelayedGold(float reward, bool updateProgress)
+    /// <summary>Drops the payments still on their way when the object is deactivated (a disabled component keeps them).</summary>
+    protected override void OnDisable()
     {
-        yield return Wait.Seconds(Range(0.5f, 1f));
+        if (GameObject.ActiveInHierarchy) return;
+        CancelInvoke(DelayedGoldCall);
+        for (int i = 0; i < _payments.Count; i++)
+        {
+            if (_payments[i].Pending) ReleasePayment(_payments[i]);
+        }
+    }
+
+    private Payment TakePayment()
+    {
+        if (!_idlePayments.TryPop(out Payment? payment))
+        {
+            payment = new Payment(this);
+            _payments.Add(payment);
+        }
+
+        payment.Pending = true;
+        return payment;
+    }
+
+    private void ReleasePayment(Payment payment)
+    {
+        payment.Pending = false;
+        _idlePayments.Push(payment);
+    }
+
+    // The record goes back first, so that whatever the payment sets off may start new payments with it.
+    private void DelayedGold(Payment payment)
+    {
+        float reward = payment.Reward;
+        bool updateProgress = payment.UpdateProgress;
+        ReleasePayment(payment);
         float r = reward < 1f ? 1f : reward;
         Engine.Instances.Get<Gold>()?.GetGold(r * addtion);
         if (updateProgress)
@@ -172,21 +220,46 @@ public sealed class FlyDiamond : Component
         t.LocalEulerAngles = new Vector3(0, 0, Engine.Random.Range(0, 360));
         var scatter = new Vector3(Range(-7f, 7f), 0, Range(-4f, 4f));
         t.MoveTo(targetPos.Position - from - scatter, Range(1.5f, 2.5f)).SetRelative().SetEase(Ease.InOutQuart);
+        CoinFlight flight = TakeCoinFlight();
+        flight.Coin = coin;
+        flight.Reward = reward < 1f ? 1f : reward;
         if (t.ChildCount > 0 && t.GetChild(0).GameObject.GetComponent<IColorTarget>() is { } picture)
         {
-            picture.ColorTo(TransparentWhite, 1.5f).SetDelay(1f).OnComplete(() => Destroy(coin));
+            flight.Landings = 2;
+            picture.ColorTo(TransparentWhite, 1.5f).SetDelay(1f).OnComplete(flight.Remove);
         }
         else
         {
+            flight.Landings = 1;
             Destroy(coin, 2.5f);
         }
 
-        float pay = reward < 1f ? 1f : reward;
-        t.ScaleTo(1f, Range(0.5f, 1f)).OnComplete(() =>
-        {
-            Engine.Instances.Get<Gold>()?.GetGold(pay);
-            RefreshBuyButtons();
-        });
+        t.ScaleTo(1f, Range(0.5f, 1f)).OnComplete(flight.Pay);
+    }
+
+    private CoinFlight TakeCoinFlight() => _idleCoins.TryPop(out CoinFlight? flight) ? flight : new CoinFlight(this);
+
+    private void CoinPaid(CoinFlight flight)
+    {
+        float reward = flight.Reward;
+        CoinLanded(flight);
+        Engine.Instances.Get<Gold>()?.GetGold(reward);
+        RefreshBuyButtons();
+    }
+
+    private void CoinFaded(CoinFlight flight)
+    {
+        GameObject? coin = flight.Coin;
+        CoinLanded(flight);
+        if (coin is not null) Destroy(coin);
+    }
+
+    // A record serves its next coin once both of this coin's callbacks ran; a coin removed early takes its record with it.
+    private void CoinLanded(CoinFlight flight)
+    {
+        if (--flight.Landings > 0) return;
+        flight.Coin = null;
+        _idleCoins.Push(flight);
     }
 
     private void FlyPayingStar(Transform canvas, Vector3 local)
@@ -233,4 +306,38 @@ public sealed class FlyDiamond : Component
     private float Range(float min, float max) => Engine.Random.Range(min, max);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // One delayed brick payment; records are kept and reused, each with its call made once, so a payment allocates nothing.
+    private sealed class Payment
+    {
+        public Payment(FlyDiamond owner) => Pay = () => owner.DelayedGold(this);
+
+        public Action Pay { get; }
+
+        public float Reward { get; set; }
+
+        public bool UpdateProgress { get; set; }
+
+        public bool Pending { get; set; }
+    }
+
+    // One coin from the trash can: what it pays when grown, and the copy removed when faded.
+    private sealed class CoinFlight
+    {
+        public CoinFlight(FlyDiamond owner)
+        {
+            Pay = () => owner.CoinPaid(this);
+            Remove = () => owner.CoinFaded(this);
+        }
+
+        public Action Pay { get; }
+
+        public Action Remove { get; }
+
+        public GameObject? Coin { get; set; }
+
+        public float Reward { get; set; }
+
+        public int Landings { get; set; }
+    }
 }

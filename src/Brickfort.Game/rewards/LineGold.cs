@@ -52,6 +52,7 @@ public sealed class LineGold : Component
     /// <summary>Set in the scene; not used.</summary>
     public string? line;
 
+    private readonly Stack<Flash> _idleFlashes = new();
     private float _height;
 
     /// <summary>Registers the effect and reads the frame's limits.</summary>
@@ -72,8 +73,9 @@ public sealed class LineGold : Component
         ArgumentNullException.ThrowIfNull(trans);
         if (!Engine.Pools.Contains(LinePool)) return;
         var p = new Vector3(trans.Position.X, _height, trans.Position.Z);
-        GameObject streak = Engine.Pools.Spawn(LinePool, p, Quaternion.Identity, lineParent);
-        new Streak(this, streak.Transform).Run(p);
+        GameObject go = Engine.Pools.Spawn(LinePool, p, Quaternion.Identity, lineParent);
+        Streak streak = go.GetComponent<Streak>() ?? go.AddComponent<Streak>();
+        streak.Run(this, p);
     }
 
     /// <summary>Stops every active streak under <see cref="lineParent"/> where it is; they are not handed back to the pool.</summary>
@@ -95,50 +97,59 @@ public sealed class LineGold : Component
 
     private int Choose(int count) => Engine.Random.Range(0, count);
 
-    private void EndStreak(Transform streak)
+    // A flash that faded is hidden and kept for the next streak end rather than made anew.
+    private void ShowFlash(Vector3 at)
     {
-        GameObject go = streak.GameObject;
-        Engine.Tweens.DelayedCall(StreakHoldSeconds, () => ReturnStreak(go));
         if (goldShadow is null) return;
-        GameObject flash = Engine.Templates.Instantiate(goldShadow, Transform);
-        flash.Transform.Position = streak.Position;
-        flash.Transform.ScaleTo(FlashScale, FlashGrowSeconds);
-        if (flash.GetComponentInChildren<MeshRenderer>() is { } material)
+        Flash? flash = null;
+        while (_idleFlashes.Count > 0 && flash is null)
         {
-            material.FadeTo(FlashAlpha, FlashFadeSeconds).OnComplete(() => Destroy(flash));
+            Flash idle = _idleFlashes.Pop();
+            if (!idle.IsDestroyed) flash = idle;
         }
-        else
+
+        if (flash is null)
         {
-            Destroy(flash, FlashFadeSeconds);
+            if (!Engine.Templates.Contains(goldShadow)) return;
+            GameObject copy = Engine.Templates.Instantiate(goldShadow, Transform);
+            flash = copy.AddComponent<Flash>();
+            flash.Init(this);
         }
+
+        flash.Play(at);
     }
 
-    private void ReturnStreak(GameObject go)
-    {
-        if (go.IsDestroyed || !Engine.Pools.IsSpawned(go)) return;
-        Engine.Pools.Despawn(go);
-        Trail? trail = go.GetComponentInChildren<Trail>(includeInactive: true);
-        trail?.Clear();
-    }
+    private void OnFlashDone(Flash flash) => _idleFlashes.Push(flash);
 
-    // One streak: its dashes are planned when it starts (every target is fixed by then) and played one after another.
-    private sealed class Streak(LineGold owner, Transform t)
+    // The state of one streak object, kept on it across its lives in the pool: its dashes are planned when it starts
+    // (every target is fixed by then) and played one after another by one replayed tween, so a streak allocates nothing.
+    private sealed class Streak : Component
     {
         private const int CentreAxis = -1;
         private readonly (int Axis, float Value, float Seconds)[] _moves = new (int, float, float)[6];
+        private LineGold? _owner;
+        private Trail? _trail;
+        private Tween? _dash;
+        private Tween? _hold;
+        private Action<float>? _step;
+        private Action? _next;
         private int _count;
-        private int _next;
-        private Vector3 _centre;
+        private int _played;
+        private int _axis;
+        private Vector3 _from;
+        private Vector3 _to;
 
-        public void Run(Vector3 p)
+        public void Run(LineGold owner, Vector3 p)
         {
-            Plan(p);
-            Play();
+            _owner = owner;
+            _count = 0;
+            _played = 0;
+            Plan(owner, p);
+            Next();
         }
 
-        private void Plan(Vector3 p)
+        private void Plan(LineGold o, Vector3 p)
         {
-            LineGold o = owner;
             if (p.Z < o.top)
             {
                 Add(0, o.R(o.right - 4, o.left + 4), o.Short());
@@ -186,29 +197,120 @@ public sealed class LineGold : Component
             }
             else
             {
-                _centre = new Vector3((o.left + o.right) / 2, o._height, (o.top + o.down) / 2);
+                var centre = new Vector3((o.left + o.right) / 2, o._height, (o.top + o.down) / 2);
                 Add(CentreAxis, 0, o.R(0.2f, 0.4f));
+                _to = centre;
             }
         }
 
         private void Add(int axis, float value, float seconds) => _moves[_count++] = (axis, value, seconds);
 
-        private void Play()
+        private void Next()
         {
-            if (_next == _count)
+            if (_played == _count)
             {
-                owner.EndStreak(t);
+                End();
                 return;
             }
 
-            (int axis, float value, float seconds) = _moves[_next++];
-            Tween tween = axis switch
+            (int axis, float value, float seconds) = _moves[_played++];
+            _axis = axis;
+            _from = Transform.Position;
+            if (axis != CentreAxis)
             {
-                0 => t.MoveXTo(value, seconds).SetEase(Ease.Linear),
-                2 => t.MoveZTo(value, seconds).SetEase(Ease.Linear),
-                _ => t.MoveTo(_centre, seconds), // the tween library's default easing
-            };
-            tween.OnComplete(Play);
+                _to = _from;
+                _to[axis] = value;
+            }
+
+            // Axis dashes are linear; the move to the centre keeps the tween library's default easing.
+            Ease ease = axis == CentreAxis ? Ease.OutQuad : Ease.Linear;
+            if (_dash is null)
+            {
+                _step = Step;
+                _next = Next;
+                _dash = Engine.Tweens.To(0f, 1f, seconds, _step).SetId(Transform).OnComplete(_next);
+            }
+            else
+            {
+                _dash.Restart(seconds);
+            }
+
+            _dash.SetEase(ease);
+        }
+
+        // The same blend the axis and position tweens write: only the dash's own axis changes, from where it started.
+        private void Step(float e)
+        {
+            if (_axis == CentreAxis)
+            {
+                Transform.Position = _from * (1f - e) + _to * e;
+                return;
+            }
+
+            Vector3 p = Transform.Position;
+            p[_axis] = _from[_axis] * (1f - e) + _to[_axis] * e;
+            Transform.Position = p;
+        }
+
+        private void End()
+        {
+            if (_hold is null) _hold = Engine.Tweens.DelayedCall(StreakHoldSeconds, Return);
+            else _hold.Restart();
+            _owner?.ShowFlash(Transform.Position);
+        }
+
+        private void Return()
+        {
+            if (IsDestroyed || !Engine.Pools.IsSpawned(GameObject)) return;
+            Engine.Pools.Despawn(GameObject);
+            _trail ??= GameObject.GetComponentInChildren<Trail>(includeInactive: true);
+            _trail?.Clear();
+        }
+    }
+
+    // A copy of the flash template with its two tweens, replayed from the template's own scale and colour on each use.
+    private sealed class Flash : Component
+    {
+        private LineGold? _owner;
+        private MeshRenderer? _look;
+        private Vector3 _scale;
+        private Color _color;
+        private Tween? _grow;
+        private Tween? _fade;
+        private Action? _done;
+
+        public void Init(LineGold owner)
+        {
+            _owner = owner;
+            _look = GameObject.GetComponentInChildren<MeshRenderer>();
+            _scale = Transform.LocalScale;
+            _color = _look?.Color ?? Color.White;
+            _done = Done;
+        }
+
+        public void Play(Vector3 at)
+        {
+            Transform.LocalScale = _scale;
+            if (_look is not null) _look.Color = _color;
+            GameObject.SetActive(true);
+            Transform.Position = at;
+            if (_grow is null)
+            {
+                _grow = Transform.ScaleTo(FlashScale, FlashGrowSeconds);
+                _fade = _look is not null
+                    ? _look.FadeTo(FlashAlpha, FlashFadeSeconds).OnComplete(_done)
+                    : Engine.Tweens.DelayedCall(FlashFadeSeconds, _done!);
+                return;
+            }
+
+            _grow.Restart();
+            _fade?.Restart();
+        }
+
+        private void Done()
+        {
+            GameObject.SetActive(false);
+            _owner?.OnFlashDone(this);
         }
     }
 }

@@ -12,7 +12,6 @@ internal static class HomeTexts
     public static string On(DeviceLanguage l) => Pick(l, "ON", "开");
     public static string Next(DeviceLanguage l) => Pick(l, "UP!", "晋级");
     public static string League(DeviceLanguage l) => Pick(l, "League", "段位");
-    public static string LeagueFull(DeviceLanguage l) => Pick(l, "The league bar is full.\nMove up to the next league,\nor step back down.", "段位进度已满。\n晋升到下一段位，\n或者降回上一段位。");
     public static string Promote(DeviceLanguage l) => Pick(l, "Promote", "晋级");
     public static string StepDown(DeviceLanguage l) => Pick(l, "Step down", "降级");
     public static string Cancel(DeviceLanguage l) => Pick(l, "Cancel", "取消");

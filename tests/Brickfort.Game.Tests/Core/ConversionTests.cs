@@ -69,4 +69,23 @@ public sealed class ConversionTests
     [InlineData(float.NaN, 1f, false)]
     public void FloatCompare_BalanceAndPrice_TrueWhenAffordable(float a, float b, bool expected) =>
         Assert.Equal(expected, Conversion.FloatCompare(a, b));
+
+    /// <summary>The wallet skips rebuilding its texts when this says "same": it must agree with the texts themselves,
+    /// for neighbours across digit counts, suffixes, signs and the empty texts at both ends.</summary>
+    [Fact]
+    public void SameStringUnit_AgreesWithTheTexts()
+    {
+        var random = new Random(5);
+        float[] starts = [0f, 0.4f, 999f, 999_999f, 1_234_567f, 999_999_999f, 4.2e12f, -1_500_000f, 3e30f, 3.4e38f];
+        foreach (float start in starts)
+        {
+            for (int i = 0; i < 400; i++)
+            {
+                float other = start + (float)((random.NextDouble() - 0.5) * Math.Max(4.0, Math.Abs(start) * 0.002));
+                Assert.True(
+                    Conversion.SameStringUnit(start, other) == (Conversion.StringUnit(start) == Conversion.StringUnit(other)),
+                    $"{start} and {other}: \"{Conversion.StringUnit(start)}\" vs \"{Conversion.StringUnit(other)}\"");
+            }
+        }
+    }
 }

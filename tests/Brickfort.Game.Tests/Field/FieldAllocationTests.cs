@@ -10,13 +10,16 @@ using Brickfort.Game.Scenes;
 namespace Brickfort.Game.Tests.Field;
 
 /// <summary>The busiest main field, five level-50 forts firing at double rate on the real home scene, allocates nothing
-/// per frame once warm: shots, balls, hits, health texts, flashes, bursts, wall steps, aiming and sounds.</summary>
+/// per frame once warm: shots, balls, hits, health texts, flashes, bursts, wall steps, aiming, sounds, the gold line's
+/// streaks and flashes, and the delayed brick payments; a payment writes only the new balance's texts.</summary>
 /// <remarks>
 /// Contact order, and with it the run, varies between processes (the physics library keeps its islands in sets of
 /// objects), so the test does not ask for exactly zero bytes. What it tells apart: anything done per shot, hit, burst,
 /// sound or wall step happens on hundreds of the measured frames (some 75 bursts and 50 wall steps, hundreds of shots),
 /// while what is left allocates on a handful at most: a star brick (one in 400 bricks, a copy of its template by
-/// design) and lists or pools reaching a new high.
+/// design) and lists or pools reaching a new high. A frame in which gold comes in may allocate the texts of the new
+/// balance: the store keeps gold as text, the wallet's labels take strings and the quick-buy button writes its price
+/// again, some 210 bytes per payment at this field's balance; beyond that allowance a payment frame counts too.
 /// </remarks>
 public sealed class FieldAllocationTests
 {
@@ -25,6 +28,7 @@ public sealed class FieldAllocationTests
     private const int MeasuredFrames = 60 * 15;
     private const int MaxRareFrames = 5;
     private const string BurstSound = "brick";
+    private const long PaymentTextBytes = 256;
 
     [Fact]
     public void HeavyField_AfterWarmUp_AllocatesNothingPerFrame()
@@ -37,31 +41,35 @@ public sealed class FieldAllocationTests
         EngineContext e = host.Engine;
         ShotPace.Of(e)!.SetSpeedUp(true);
 
-        // The coin flights and the gold line are the reward effects' own business; without them the bricks simply
-        // pay nothing, and this measures the field alone.
-        e.Instances.Clear(e.Instances.Require<FlyDiamond>());
-        e.Instances.Clear(e.Instances.Require<LineGold>());
+        Assert.NotNull(e.Instances.Get<LineGold>());
+        Assert.NotNull(e.Instances.Get<FlyDiamond>());
+        int payments = 0;
+        e.Instances.Require<Gold>().GoldChanged += () => payments++;
         StepMeter physics = StepMeter.Attach(e);
         host.StepFrames(WarmUpFrames);
 
         // The test host records every sound; emptying the record keeps the capacity the warm-up gave it.
         host.Audio.Clear();
         int allocatingFrames = 0;
+        int paid = 0;
         long allocated = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             physics.Bytes = 0;
+            payments = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.StepFrames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before - physics.Bytes;
             allocated += bytes;
-            if (bytes > 0) allocatingFrames++;
+            paid += payments;
+            if (bytes > payments * PaymentTextBytes) allocatingFrames++;
         }
 
         Assert.Contains(host.Sounds, s => s.Clip == BurstSound);
+        Assert.True(paid > 0, "No brick paid its gold while measured.");
         Assert.True(
             allocatingFrames <= MaxRareFrames,
-            $"{allocatingFrames} of {MeasuredFrames} frames of the heavy field allocated ({allocated} bytes outside the physics library).");
+            $"{allocatingFrames} of {MeasuredFrames} frames of the heavy field allocated ({allocated} bytes outside the physics library, {paid} payments).");
     }
 
     // Jitter2 grows its island sets now and then, long after the warm-up (the capacity of a merged island's body set

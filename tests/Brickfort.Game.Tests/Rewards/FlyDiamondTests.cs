@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
+using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
@@ -78,6 +79,86 @@ public sealed class FlyDiamondTests
     }
 
     [Fact]
+    public void DestroyBrick_OnceWarm_PaysWithoutAllocating()
+    {
+        var scene = new RewardsScene();
+        // The wallet writes the text of each new balance; the payments' own timing and bar share are measured here.
+        scene.Engine.Instances.Clear(scene.Gold);
+        void Round()
+        {
+            for (int i = 0; i < 10; i++) scene.Flights.DestroyBrick(2f, true, true);
+            scene.Host.StepSeconds(1.05);
+        }
+
+        for (int i = 0; i < 2; i++) Round();
+        float bar = scene.Bar;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(bar + (10 * 4 * 2f), scene.Bar, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData("1233990", 4f, "1,233K")]     // the shown text stays
+    [InlineData("1233990", 10f, "1,234K")]
+    [InlineData("999999", 1f, "1,000K")]      // a seventh digit brings the suffix
+    [InlineData("9999999", 1f, "10,000K")]    // an eighth keeps one more digit
+    [InlineData("998", 2f, "1,000")]
+    [InlineData("1234567000", 1e6f, "1,235M")]
+    public void DestroyBrick_Payment_ShowsTheNewBalanceOnEveryWalletText(string balance, float reward, string shown)
+    {
+        var scene = new RewardsScene(s => s.SetString(PrefKeys.Gold, balance));
+        (Text menu, Text plain, Text3D field) = WalletTexts(scene);
+
+        scene.Flights.DestroyBrick(reward, false, false);
+        scene.Host.StepSeconds(1.05);
+
+        Assert.Equal(("$" + shown, shown, "$" + shown), (menu.Content, plain.Content, field.Text));
+    }
+
+    [Fact]
+    public void DestroyBrick_ManyPaymentsPastSixDigits_KeepEveryTextOnTheBalance()
+    {
+        var scene = new RewardsScene(s => s.SetString(PrefKeys.Gold, "1233000"));
+        (Text menu, Text plain, Text3D field) = WalletTexts(scene);
+        var seen = new HashSet<string>();
+
+        for (int i = 0; i < 12; i++)
+        {
+            if (i == 5) menu.Content = "$0"; // another writer: the wallet's next payment puts its text back
+            scene.Flights.DestroyBrick(250f, false, false);
+            scene.Host.StepSeconds(1.05);
+
+            string text = Conversion.StringUnit(scene.Balance);
+            Assert.Equal(("$" + text, text, "$" + text), (menu.Content, plain.Content, field.Text));
+            seen.Add(text);
+        }
+
+        Assert.Equal(["1,233K", "1,234K", "1,235K", "1,236K"], seen.Order());
+    }
+
+    [Theory]
+    [InlineData(true, 3f)]    // the object deactivated: the payments on their way are dropped, later ones pay
+    [InlineData(false, 13f)]  // only the component disabled: they still pay
+    public void DestroyBrick_FlightsSwitchedOffOnTheWay_PayAsTheirObjectsRoutinesWould(bool deactivate, float gold)
+    {
+        var scene = new RewardsScene();
+        scene.Flights.DestroyBrick(10f, false, false);
+        scene.Host.StepSeconds(0.3);
+
+        if (deactivate) scene.Flights.GameObject.SetActive(false);
+        else scene.Flights.Enabled = false;
+        scene.Host.StepSeconds(1);
+        scene.Flights.GameObject.SetActive(true);
+        scene.Flights.Enabled = true;
+        scene.Flights.DestroyBrick(3f, false, false);
+        scene.Host.StepSeconds(1.05);
+
+        Assert.Equal(gold, scene.Balance);
+    }
+
+    [Fact]
     public void Boost_FiveFold_MultipliesGoldButNotTheBar()
     {
         var scene = new RewardsScene();
@@ -132,6 +213,23 @@ public sealed class FlyDiamondTests
 
         Assert.Equal((gold, 0f), (scene.Balance, scene.Bar));
         scene.Host.StepSeconds(2);
+        Assert.Empty(scene.Copies(RewardsScene.Coin));
+    }
+
+    [Fact]
+    public void DestroyTrash_SalesOneAfterAnother_EachCoinPaysOnceAndIsRemoved()
+    {
+        var scene = new RewardsScene();
+
+        scene.Flights.DestroyTrash(scene.Trash, 30f, true, true);
+        scene.Host.StepSeconds(1.05);
+        scene.Flights.DestroyTrash(scene.Trash, 10f, true, true); // while the first sale's coins still fade
+        scene.Host.StepSeconds(2.5);
+        Assert.Equal(160f, scene.Balance);
+        scene.Flights.DestroyTrash(scene.Trash, 5f, true, false);  // on a coin record given back by then
+        scene.Host.StepSeconds(3);
+
+        Assert.Equal(165f, scene.Balance);
         Assert.Empty(scene.Copies(RewardsScene.Coin));
     }
 
@@ -192,5 +290,16 @@ public sealed class FlyDiamondTests
 
         Assert.Empty(scene.Copies(RewardsScene.Star));
         Assert.Equal(0, scene.Diamond.Stars);
+    }
+
+    // The three balance texts of the wallet, shown from the stored balance as the scene's first frame would.
+    private static (Text Menu, Text Plain, Text3D Field) WalletTexts(RewardsScene scene)
+    {
+        Text menu = GameObject.CreateUi(scene.Engine, "menuGold", scene.Canvas.Transform).AddComponent<Text>();
+        Text plain = GameObject.CreateUi(scene.Engine, "gold2", scene.Canvas.Transform).AddComponent<Text>();
+        Text3D field = new GameObject(scene.Engine, "gold").AddComponent<Text3D>();
+        (scene.Gold.menuGold, scene.Gold.gold2, scene.Gold.gold) = (menu, plain, field);
+        scene.Gold.UpdateGold();
+        return (menu, plain, field);
     }
 }

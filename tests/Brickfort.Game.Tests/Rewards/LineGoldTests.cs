@@ -46,12 +46,37 @@ public sealed class LineGoldTests
 
         scene.Host.StepSeconds(0.32);
         Assert.Equal(new Vector3(2.1f, 1f, 0.8f), flash.Transform.LocalScale);
-        Assert.True(flash.IsDestroyed);
+        Assert.False(flash.ActiveSelf);
         Assert.True(streak.ActiveSelf);
         scene.Host.StepSeconds(0.7);
 
         Assert.False(streak.ActiveSelf);
         Assert.Equal(cleared + 1, streak.GetComponent<Trail>()!.ClearCount);
+    }
+
+    [Fact]
+    public void GenerateLine_AfterAnEarlierStreak_ReusesItsObjectAndReplaysTheFlashFromTheTemplateLook()
+    {
+        var scene = new RewardsScene();
+        GameObject first = Start(scene, new Vector3(3, 0, 4));
+        EndOf(scene);
+        GameObject flash = Assert.Single(scene.Copies(RewardsScene.Flash));
+        MeshRenderer look = flash.GetComponent<MeshRenderer>()!;
+        (Vector3 scale, float alpha) = (flash.Transform.LocalScale, look.Color.A); // the template's look
+        scene.Host.StepSeconds(1.1);
+        Assert.False(first.ActiveSelf);
+
+        GameObject second = Start(scene, new Vector3(12f, 0, 30f));
+        (Vector3 end, _) = EndOf(scene);
+
+        Assert.Same(first, second);
+        Assert.Equal(20f, end.Z);
+        Assert.Equal(end, second.Transform.Position);
+        Assert.Same(flash, Assert.Single(scene.Copies(RewardsScene.Flash)));
+        Assert.Equal((end, scale, alpha), (flash.Transform.Position, flash.Transform.LocalScale, look.Color.A));
+        scene.Host.StepSeconds(0.32);
+        Assert.Equal((new Vector3(2.1f, 1f, 0.8f), 0.35f), (flash.Transform.LocalScale, look.Color.A));
+        Assert.False(flash.ActiveSelf);
     }
 
     [Theory]
@@ -126,6 +151,30 @@ public sealed class LineGoldTests
         Assert.Equal(stopped, streak.Transform.Position);
         Assert.True(streak.ActiveSelf);
         Assert.Empty(scene.Copies(RewardsScene.Flash));
+    }
+
+    [Fact]
+    public void GenerateLine_OnceWarm_AllocatesNothing()
+    {
+        var scene = new RewardsScene();
+        Transform brick = new GameObject(scene.Engine, "brick").Transform;
+        Vector3[] starts = [new(3, 0, 4), new(12, 0, 30), new(15, 0, 10), new(-15, 0, 3), new(0, 0, -15), new(5, 0, -20)];
+        void Round()
+        {
+            foreach (Vector3 at in starts)
+            {
+                brick.Position = at;
+                scene.Lines.GenerateLine(brick);
+            }
+
+            scene.Host.StepSeconds(3.5); // the longest streak, its hold and its flash are over by then
+        }
+
+        for (int i = 0; i < 3; i++) Round(); // the pool, the streaks' and flashes' state and the runners' storage fill up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     // Shifts the random sequence so that the streaks take each of the four ways round the frame.
