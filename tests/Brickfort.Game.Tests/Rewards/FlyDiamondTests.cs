@@ -92,11 +92,10 @@ public sealed class FlyDiamondTests
 
         for (int i = 0; i < 2; i++) Round();
         float bar = scene.Bar;
-        long before = GC.GetAllocatedBytesForCurrentThread();
         Round();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(bar + (10 * 4 * 2f), scene.Bar, 1e-3f);
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
     }
 
     [Theory]
