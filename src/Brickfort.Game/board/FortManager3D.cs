@@ -15,6 +15,12 @@ public sealed class FortManager3D : Component
     /// <summary>The template name of the fort of <paramref name="level"/>.</summary>
     public static string TemplateName(int level) => TemplatePrefix + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The template of <paramref name="level"/>: the scene's entry, or the conventional name where the scene has none.</summary>
+    public static string TemplateOf(EngineContext engine, int level) =>
+        engine.Instances.Get<FortManager3D>() is { } manager && level >= 1 && level <= manager.forts.Count
+            ? manager.forts[level - 1]
+            : TemplateName(level);
+
     /// <summary>Registers the fort templates.</summary>
     protected override void Awake() => Engine.Instances.Register(this);
 }

@@ -124,9 +124,7 @@ public sealed class ShootShop3D : Component
     public void UpdateBuyBtn()
     {
         int q = GetQuickIndex();
-        int bought = Engine.Store.GetInt(PrefKeys.BuyTimesOf(q), 0);
-        float growth = q == 0 ? ShopManager.FirstFortGrowth : ShopManager.FortGrowth;
-        curPrice = Discount() * (ShopManager.BasePrice(q) * MathF.Pow(growth, bought));
+        curPrice = Discount() * ShopManager.GrownPrice(q, Engine.Store.GetInt(PrefKeys.BuyTimesOf(q), 0));
         ShowPrice(curPrice);
     }
 
@@ -297,7 +295,7 @@ public sealed class ShootShop3D : Component
         int bought = Engine.Store.GetInt(key, 0);
         Engine.Store.SetInt(key, bought + 1);
         float growth = tempIndex == 0 ? ShopManager.FirstFortGrowth : ShopManager.FortGrowth;
-        tempPrice = ShopManager.BasePrice(tempIndex) * MathF.Pow(growth, bought);
+        tempPrice = ShopManager.GrownPrice(tempIndex, bought);
         float discount = Discount();
         curPrice = discount * (growth * tempPrice);
         ShowPrice(curPrice);
@@ -331,17 +329,7 @@ public sealed class ShootShop3D : Component
     private float Balance() =>
         Engine.Instances.Get<Gold>()?.Balance ?? GoldText.Read(Engine.Store, PrefKeys.Gold, PrefKeys.GoldDefault);
 
-    // The discount card's price factor; a stored card level outside 1..10 counts as the nearest.
-    private float Discount()
-    {
-        int card = Engine.Store.GetInt(PrefKeys.DownLevel, 1);
-        if (Engine.Instances.Get<ShopManager>() is { downAddition.Length: > 0 } catalogue)
-        {
-            return catalogue.downAddition[Math.Clamp(card, 1, catalogue.downAddition.Length) - 1];
-        }
-
-        return 1f;
-    }
+    private float Discount() => Engine.Instances.Get<ShopManager>()?.CardDiscount() ?? 1f;
 
     // The price is shown again after every coin; its text is only rebuilt when it changes.
     private void ShowPrice(float price)

@@ -201,11 +201,7 @@ public sealed partial class ShopManager
         int bought = Engine.Store.GetInt(key, 0);
         Engine.Store.SetInt(key, bought + 1);
         Engine.Instances.Get<Gold>()?.UseGold(fortCurPrice[index]);
-        int card = Math.Clamp(Engine.Store.GetInt(PrefKeys.DownLevel, 1), 1, downAddition.Length);
-        float discount = downAddition[card - 1];
-        float next = index == 0
-            ? discount * (FirstFortPrice * MathF.Pow(FirstFortGrowth, bought + 1))
-            : discount * (fortInitPrice[index] * MathF.Pow(FortGrowth, bought + 1));
+        float next = CardDiscount() * GrownPrice(index, bought + 1);
         fortCurPrice[index] = next;
         return next;
     }
@@ -215,9 +211,7 @@ public sealed partial class ShopManager
     {
         if (FortGenerate3D.Of(Engine) is not { } generator) return null;
         int clamped = Math.Clamp(level, 1, Math.Max(1, fortNumber));
-        List<string>? forts = Engine.Instances.Get<FortManager3D>()?.forts;
-        string template = forts is not null && clamped <= forts.Count ? forts[clamped - 1] : FortManager3D.TemplateName(clamped);
-        return generator.GenerateFort_2(template);
+        return generator.GenerateFort_2(FortManager3D.TemplateOf(Engine, clamped));
     }
 
     private IEnumerator<Wait> FreeBuyTimer()

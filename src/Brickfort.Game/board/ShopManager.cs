@@ -111,15 +111,25 @@ public sealed partial class ShopManager : Component
     public void InitFortPrice()
     {
         if (fortCurPrice.Length != fortInitPrice.Length) fortCurPrice = new float[fortInitPrice.Length];
-        int card = Math.Clamp(Engine.Store.GetInt(PrefKeys.DownLevel, 1), 1, downAddition.Length);
-        float discount = downAddition[card - 1];
+        float discount = CardDiscount();
         for (int i = 0; i < fortCurPrice.Length; i++)
         {
-            int bought = Engine.Store.GetInt(PrefKeys.BuyTimesOf(i), 0);
-            fortCurPrice[i] = i == 0
-                ? fortInitPrice[0] * MathF.Pow(FirstFortGrowth, bought)
-                : fortInitPrice[i] * MathF.Pow(FortGrowth, bought) * discount;
+            float grown = GrownPrice(i, Engine.Store.GetInt(PrefKeys.BuyTimesOf(i), 0));
+            fortCurPrice[i] = i == 0 ? grown : grown * discount;
         }
+    }
+
+    /// <summary>The gold price of catalogue index <paramref name="index"/> after <paramref name="bought"/> gold purchases,
+    /// before any card: the base price times 1.07 (level 1) or 1.175 (above) per purchase.</summary>
+    public static float GrownPrice(int index, int bought) =>
+        BasePrice(index) * MathF.Pow(index == 0 ? FirstFortGrowth : FortGrowth, bought);
+
+    /// <summary>The price factor of the discount card "downLevel"; a stored level outside the table counts as the nearest, and 1 before the tables are built.</summary>
+    public float CardDiscount()
+    {
+        if (downAddition.Length == 0) return 1f;
+        int card = Math.Clamp(Engine.Store.GetInt(PrefKeys.DownLevel, 1), 1, downAddition.Length);
+        return downAddition[card - 1];
     }
 
     /// <summary>Fills <see cref="fortStarPrice"/>.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Input;
 using Brickfort.Engine.Physics;
-using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Time;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
@@ -343,7 +342,7 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
         if (board.plantforms_go[old] == GameObject) board.plantforms_go[old] = null;
 
         int level = LevelOf(GameObject.Name) + 1;
-        GameObject fort = generator.GenerateFort(next, TemplateOf(level));
+        GameObject fort = generator.GenerateFort(next, FortManager3D.TemplateOf(Engine, level));
         PlayLevelUp(fort);
         board.SaveFort();
 
@@ -435,22 +434,13 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
         return null;
     }
 
-    private void CastThrough(Vector2 screen)
-    {
-        _hits.Clear();
-        Camera? camera = Engine.Rendering.MainCamera;
-        if (camera is null) return;
-        Engine.Physics.RaycastAll(camera.ScreenPointToRay(screen), camera.FarClip, _hits);
-    }
+    private void CastThrough(Vector2 screen) => FloorRay.Cast(Engine, screen, _hits);
 
     private Plantform3D? Board() => plantform ??= Plantform3D.Of(Engine);
 
     private static bool InRange(Plantform3D board, int index) => index >= 0 && index < board.goState.Length && index < board.plantforms_go.Length;
 
     private int TemplateCount() => fortManager?.forts.Count ?? FortGunTable.Count;
-
-    private string TemplateOf(int level) =>
-        fortManager is { } manager && level - 1 < manager.forts.Count ? manager.forts[level - 1] : FortManager3D.TemplateName(level);
 
     /// <summary>The decimal number right after <paramref name="prefix"/> at the start of <paramref name="name"/>; −1 when there is none.</summary>
     private static int NumberAfter(string name, string prefix)

@@ -5,7 +5,7 @@ using Brickfort.Engine.Rendering;
 
 namespace Brickfort.Game.Field;
 
-/// <summary>Finds the point of the floor under the pointer, for hand aiming.</summary>
+/// <summary>Rays from the main camera through the screen: the floor point under the pointer for hand aiming, and every hit for the finger that moves forts.</summary>
 internal static class FloorRay
 {
     /// <summary>Tag of the ground objects the aiming ray looks for.</summary>
@@ -16,15 +16,23 @@ internal static class FloorRay
     /// <param name="hits">Scratch list, cleared and refilled.</param>
     public static Vector3 UnderPointer(EngineContext engine, List<RaycastHit> hits)
     {
-        Camera? camera = engine.Rendering.MainCamera;
-        if (camera is null) return Vector3.Zero;
-        hits.Clear();
-        engine.Physics.RaycastAll(camera.ScreenPointToRay(engine.Input.PointerPosition), camera.FarClip, hits);
+        Cast(engine, engine.Input.PointerPosition, hits);
         for (int i = 0; i < hits.Count; i++)
         {
             if (hits[i].GameObject.Tag == FloorTag) return hits[i].Point;
         }
 
         return Vector3.Zero;
+    }
+
+    /// <summary>Every hit, nearest first, along the main camera's ray through the screen point <paramref name="screen"/>; none without a camera.</summary>
+    /// <param name="engine">The running game.</param>
+    /// <param name="screen">Screen point, pixels from the bottom-left.</param>
+    /// <param name="hits">Scratch list, cleared and refilled.</param>
+    public static void Cast(EngineContext engine, Vector2 screen, List<RaycastHit> hits)
+    {
+        hits.Clear();
+        if (engine.Rendering.MainCamera is not { } camera) return;
+        engine.Physics.RaycastAll(camera.ScreenPointToRay(screen), camera.FarClip, hits);
     }
 }
