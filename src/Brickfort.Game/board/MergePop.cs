@@ -107,10 +107,10 @@ public sealed class MergePop : Component
         if (starNumber is not null) starNumber.Content = "x" + m.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Engine.Instances.Get<ShopManager>() is not { } shop) return;
 
-        string? merged = SpriteOf(shop, m - 2);
+        string? merged = shop.SpriteOf(m - 2);
         if (LeftImage is not null) LeftImage.SpriteId = merged;
         if (RightImage is not null) RightImage.SpriteId = merged;
-        if (FortImage?.GetComponent<Image>() is { } icon) icon.SpriteId = SpriteOf(shop, m - 1);
+        if (FortImage?.GetComponent<Image>() is { } icon) icon.SpriteId = shop.SpriteOf(m - 1);
         if (mergeName?.GetComponent<Text>() is { } name && m - 1 < shop.fortName.Length) name.Content = shop.fortName[m - 1];
         SetBar(rate, shop.fortRate, m - 1);
         SetBar(atk, shop.fortAtk, m - 1);
@@ -267,9 +267,6 @@ public sealed class MergePop : Component
         slider.MaxValue = values[^1];
         slider.Value = values[index];
     }
-
-    private static string? SpriteOf(ShopManager shop, int index) =>
-        index >= 0 && index < shop.fortSprite.Count ? shop.fortSprite[index] : null;
 
     private int MaxLevel() => Engine.Store.GetInt(PrefKeys.MaxFortLv, 1);
 }

@@ -155,6 +155,9 @@ public sealed partial class ShopManager : Component
         for (int i = 0; i < fortNumber; i++) starConsume[i] = (i + 1) / 5 * 3 + 3;
     }
 
+    /// <summary>The icon of catalogue index <paramref name="index"/>, or null outside the catalogue.</summary>
+    public string? SpriteOf(int index) => index >= 0 && index < fortSprite.Count ? fortSprite[index] : null;
+
     /// <summary>The star price of boosts at the stored highest fort level "maxFortLv" (default 1).</summary>
     /// <remarks>A stored level outside 1..<see cref="fortNumber"/> counts as the nearest valid level.</remarks>
     public int GetStarPrice()

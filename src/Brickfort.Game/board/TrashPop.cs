@@ -59,10 +59,7 @@ public sealed class TrashPop : Component
     /// <summary>Shows the icon and price of <see cref="fortIndex"/>.</summary>
     public void ShowFort()
     {
-        if (Engine.Instances.Get<ShopManager>() is { } shop && fort is not null && fortIndex >= 0 && fortIndex < shop.fortSprite.Count)
-        {
-            fort.SpriteId = shop.fortSprite[fortIndex];
-        }
+        if (fort is not null && Engine.Instances.Get<ShopManager>()?.SpriteOf(fortIndex) is { } sprite) fort.SpriteId = sprite;
 
         if (gold is not null) gold.Content = "$" + Conversion.StringUnit(Price);
     }

@@ -92,8 +92,8 @@ public sealed class FortLevelUp : Component
         AdBackQuick.Clear();
         if (Engine.Instances.Get<ShopManager>() is { } shop)
         {
-            if (curFort is not null) curFort.SpriteId = SpriteOf(shop, level - 1);
-            if (nextFort is not null) nextFort.SpriteId = SpriteOf(shop, level + 1);
+            if (curFort is not null) curFort.SpriteId = shop.SpriteOf(level - 1);
+            if (nextFort is not null) nextFort.SpriteId = shop.SpriteOf(level + 1);
         }
 
         if (curFortLevel is not null) curFortLevel.Content = LevelCaption(level);
@@ -151,7 +151,4 @@ public sealed class FortLevelUp : Component
     }
 
     private static string LevelCaption(int level) => "Lv." + level.ToString(CultureInfo.InvariantCulture);
-
-    private static string? SpriteOf(ShopManager shop, int index) =>
-        index >= 0 && index < shop.fortSprite.Count ? shop.fortSprite[index] : null;
 }

@@ -165,15 +165,8 @@ internal static class HomeHands
         GameObject row = UiKit.Node(e, name, panel, UiKit.Middle, new Vector2(0f, y), new Vector2(560f, 56f));
         UiKit.Label(e, "Label", row.Transform, UiKit.Middle, new Vector2(-196f, 0f), new Vector2(168f, 56f), caption, 30, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         Image back = UiKit.Panel(e, "Back", row.Transform, UiKit.Middle, new Vector2(86f, 0f), new Vector2(388f, 32f), Palette.BarBack);
-        GameObject area = UiKit.Stretched(e, "FillArea", back.Transform);
-        area.RectTransform.SizeDelta = new Vector2(-8f, -8f);
-        GameObject fill = UiKit.Stretched(e, "Fill", area.Transform);
-        Image fillImage = fill.AddComponent<Image>();
-        fillImage.SpriteId = UiKit.Rounded;
-        fillImage.Color = fillColor;
-        fillImage.RaycastTarget = false;
         Slider slider = row.AddComponent<Slider>();
-        slider.FillRect = fill.RectTransform;
+        slider.FillRect = UiKit.BarFill(e, back.Transform, 4f, fillColor);
         slider.Interactable = false;
         return row;
     }

@@ -79,15 +79,8 @@ internal sealed class HomeHud
         LeagueName = UiKit.Label(e, "leagueName", p, UiKit.Middle, new Vector2(-64f, 28f), new Vector2(360f, 46f), "", 34, Palette.Text, TextAnchor.MiddleLeft, bold: true);
 
         Image back = UiKit.Panel(e, "LeagueBar", p, UiKit.Middle, new Vector2(-10f, -22f), new Vector2(468f, 34f), Palette.BarBack);
-        GameObject fillArea = UiKit.Stretched(e, "FillArea", back.Transform);
-        fillArea.RectTransform.SizeDelta = new Vector2(-8f, -8f);
-        GameObject fill = UiKit.Stretched(e, "Fill", fillArea.Transform);
-        Image fillImage = fill.AddComponent<Image>();
-        fillImage.SpriteId = UiKit.Rounded;
-        fillImage.Color = Palette.BarFill;
-        fillImage.RaycastTarget = false;
         Bar = back.GameObject.AddComponent<Slider>();
-        Bar.FillRect = fill.RectTransform;
+        Bar.FillRect = UiKit.BarFill(e, back.Transform, 4f, Palette.BarFill);
         Text readout = UiKit.Label(e, "Readout", back.Transform, UiKit.Middle, Vector2.Zero, new Vector2(468f, 34f), "", 24, Palette.Text, bold: true);
         SliderReadout reader = back.GameObject.AddComponent<SliderReadout>();
         reader.slider = Bar;

@@ -178,16 +178,9 @@ internal static class HomeShop
     private static void Bar(EngineContext e, string name, Transform parent, Vector2 at, Color fill)
     {
         Image back = UiKit.Panel(e, name, parent, UiKit.Middle, at, new Vector2(196f, 22f), Palette.BarBack);
-        GameObject area = UiKit.Stretched(e, "Fill Area", back.Transform);
-        area.RectTransform.SizeDelta = new Vector2(-6f, -6f);
-        GameObject fillObject = UiKit.Stretched(e, "Fill", area.Transform);
-        Image fillImage = fillObject.AddComponent<Image>();
-        fillImage.SpriteId = UiKit.Rounded;
-        fillImage.Color = fill;
-        fillImage.RaycastTarget = false;
         Slider slider = back.GameObject.AddComponent<Slider>();
         slider.Interactable = false;
-        slider.FillRect = fillObject.RectTransform;
+        slider.FillRect = UiKit.BarFill(e, back.Transform, 3f, fill, "Fill Area");
     }
 
     // A padlock: shackle of three bars over a rounded body with a keyhole.

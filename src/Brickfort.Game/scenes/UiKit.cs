@@ -84,6 +84,20 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>The fill of a bar drawn on <paramref name="back"/>: an area named <paramref name="areaName"/> inset by
+    /// <paramref name="inset"/> on each side, holding a rounded fill in <paramref name="color"/>; a slider sizes the returned fill.</summary>
+    public static RectTransform BarFill(EngineContext e, Transform back, float inset, Color color, string areaName = "FillArea")
+    {
+        GameObject area = Stretched(e, areaName, back);
+        area.RectTransform.SizeDelta = new Vector2(-2f * inset, -2f * inset);
+        GameObject fill = Stretched(e, "Fill", area.Transform);
+        Image image = fill.AddComponent<Image>();
+        image.SpriteId = Rounded;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return fill.RectTransform;
+    }
+
     /// <summary>A rounded dialog centred on the canvas with a title, hidden.</summary>
     public static GameObject Dialog(EngineContext e, string name, Transform canvas, Vector2 size, string title)
     {
