@@ -1,11 +1,10 @@
 using Brickfort.Engine.Core;
-using Brickfort.Game.Core;
 using Brickfort.Game.Services;
 
 namespace Brickfort.Game.Field;
 
 /// <summary>The field's sound effects ("atk", "atk2", "brick", and the callers' own), played through the scene's
-/// <see cref="AudioManager"/>; a field built without one plays straight to the backend, still honouring the sound switch.</summary>
+/// <see cref="AudioManager"/>; a scene without one is silent.</summary>
 internal static class FieldAudio
 {
     /// <summary>Played on one hit or burst in 50.</summary>
@@ -17,20 +16,8 @@ internal static class FieldAudio
     /// <summary>Played on every burst.</summary>
     public const string BrickBurst = "brick";
 
-    /// <summary>Plays <paramref name="clip"/> when "audioSwitch" is on.</summary>
-    public static void Play(EngineContext engine, string clip)
-    {
-        if (AudioManager.Of(engine) is { } audio)
-        {
-            audio.PlayAudio(clip);
-            return;
-        }
-
-        if (engine.Store.GetInt(PrefKeys.AudioSwitch, 1) != 0 && AudioManager.VolumeOf(clip) is { } volume)
-        {
-            engine.AudioBackend.Play(clip, volume);
-        }
-    }
+    /// <summary>Plays <paramref name="clip"/> unless the player switched sound off.</summary>
+    public static void Play(EngineContext engine, string clip) => AudioManager.Of(engine)?.PlayAudio(clip);
 
     /// <summary>The rare hit sound: draws 0..49 and plays "atk" on 0; otherwise draws again and plays "atk2" on 1.</summary>
     public static void PlayHitDraw(EngineContext engine)

@@ -86,6 +86,7 @@ internal sealed class ProgressScene
         Ladder = new GameObject(e, "League").AddComponent<League>();
         Gold = new GameObject(e, "Gold").AddComponent<Gold>();
         new GameObject(e, "Diamond").AddComponent<Diamond>();
+        new GameObject(e, "AudioManager").AddComponent<AudioManager>();
         var services = new GameObject(e, "AdService");
         Hub = services.AddComponent<TTADManager>();
         Ads = new GameObject(e, "AdServiceManager").AddComponent<AdServiceManager>();
