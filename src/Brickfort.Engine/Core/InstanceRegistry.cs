@@ -16,6 +16,9 @@ public sealed class InstanceRegistry
     /// <summary>The registered instance, or null when none is registered.</summary>
     public T? Get<T>() where T : Component => _slots.TryGetValue(typeof(T), out Component? c) ? (T)c : null;
 
+    /// <summary>Whether an instance of exactly <paramref name="type"/> is registered.</summary>
+    public bool Contains(Type type) => _slots.ContainsKey(type);
+
     /// <summary>The registered instance.</summary>
     /// <exception cref="InvalidOperationException">When no instance is registered.</exception>
     public T Require<T>() where T : Component =>

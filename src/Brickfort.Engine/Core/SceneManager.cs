@@ -56,6 +56,7 @@ public sealed class SceneManager
         }
 
         _engine.Objects.RunPendingStarts();
+        ManagerNeeds.CheckScene(_engine);
         Loaded?.Invoke(name);
     }
 }
