@@ -6,7 +6,6 @@ using Brickfort.Desktop.Logging;
 using Brickfort.Desktop.Rendering;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
-using Brickfort.Engine.Physics;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.Storage;
 using Brickfort.Game.Core;
@@ -89,9 +88,6 @@ public sealed class DesktopShell
             });
             engine.Log.AddSink(_log.Sink);
 
-            // Two worker threads halve the physics step of a busy field; more threads mostly burn CPU.
-            PhysicsWorld.LimitWorkerThreads(2);
-            engine.Physics.MultiThreaded = true;
             var host = new GameHost(engine, time);
             SceneCatalog.RegisterAll(engine, renderer);
             foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
