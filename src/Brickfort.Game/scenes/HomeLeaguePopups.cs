@@ -27,7 +27,10 @@ internal static class HomeLeaguePopups
 
     private static readonly Color CardColor = new(0.22f, 0.28f, 0.40f, 1f);
     private static readonly Color AttackColor = new(0.88f, 0.36f, 0.22f);
-    private static readonly Color Glow = new(1f, 0.84f, 0.30f, 0.22f);
+    private static readonly Color Glow = new(1f, 0.84f, 0.30f, 0.6f);
+
+    // A soft round blot, so the glow behind the new emblem has no edge.
+    private const string GlowSprite = "shadow";
 
     /// <summary>Builds the part into the scene.</summary>
     public static void Build(HomeContext scene)
@@ -52,7 +55,7 @@ internal static class HomeLeaguePopups
         UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, 380f), new Vector2(600f, 70f), LeagueTexts.NewLeague(l), 52, Palette.Gold, bold: true);
         pop.rankName = UiKit.Label(e, "rankName", p, UiKit.Middle, new Vector2(0f, 310f), new Vector2(600f, 56f), "", 40, Palette.Text, bold: true);
 
-        pop.LevelPassPs = UiKit.Panel(e, "LevelPassPs", p, UiKit.Middle, new Vector2(0f, 170f), new Vector2(580f, 220f), Glow).GameObject;
+        pop.LevelPassPs = UiKit.Panel(e, "LevelPassPs", p, UiKit.Middle, new Vector2(180f, 170f), new Vector2(340f), Glow, GlowSprite).GameObject;
         pop.curRankParent = UiKit.Node(e, "curRankParent", p, UiKit.Middle, new Vector2(-180f, 170f), new Vector2(HomeTemplates.LeagueIconSize)).Transform;
         pop.curRankParent.LocalScale = new Vector3(2.4f);
         pop.toTrans = UiKit.Label(e, "toTrans", p, UiKit.Middle, new Vector2(0f, 170f), new Vector2(120f, 80f), ">>", 64, Palette.Gold, bold: true).Transform;
