@@ -80,26 +80,21 @@ public sealed class DesktopShell
             var mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var time = new StopwatchTimeSource();
             var deviceClock = new HeldDeviceClock(SystemDeviceClock.Instance);
-            var engine = new EngineContext(new EngineOptions
-            {
-                TimeSource = time,
-                DeviceClock = deviceClock,
-                Store = _store,
-                Audio = audio,
-                ScreenWidth = mapping.ViewportWidth,
-                ScreenHeight = mapping.ViewportHeight,
-                Language = _options.Language ?? LanguageDetector.FromEnvironment(),
-                RandomSeed = SecureRandom.NextSeed(),
-                Http = http,
-                DeveloperMode = _options.DeveloperMode,
-                Settings = _options.EngineSettings(),
-            });
-            engine.Log.AddSink(_log.Sink);
+            GameHost host = new HostBuilder(time, deviceClock, _store)
+                .WithAudio(audio)
+                .WithScreen(mapping.ViewportWidth, mapping.ViewportHeight)
+                .WithLanguage(_options.Language ?? LanguageDetector.FromEnvironment())
+                .WithRandomSeed(SecureRandom.NextSeed())
+                .WithHttp(http)
+                .WithDeveloperMode(_options.DeveloperMode)
+                .WithSettings(_options.EngineSettings())
+                .WithLog(_log.Sink)
+                .Build();
+            EngineContext engine = host.Engine;
 
             // Two worker threads halve the physics step of a busy field; more threads mostly burn CPU.
             PhysicsWorld.LimitWorkerThreads(2);
             engine.Physics.MultiThreaded = true;
-            var host = new GameHost(engine, time);
             SceneCatalog.RegisterAll(engine, renderer);
             foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
             LoadStartScene(engine);
