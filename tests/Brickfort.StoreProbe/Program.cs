@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Platform;
 using Brickfort.Engine.Storage;
 using Brickfort.Engine.Time;
 using Brickfort.StoreProbe;
@@ -20,9 +21,8 @@ if (args.Length < 2)
 
 var store = SqlitePreferenceStore.Open(args[1]);
 var time = new ManualTimeSource();
-var engine = new EngineContext(new EngineOptions { TimeSource = time, Store = store });
-var host = new GameHost(engine, time);
-var action = new GameObject(engine, "Probe").AddComponent<ProbeAction>();
+GameHost host = new HostBuilder(time, new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), store).Build();
+var action = new GameObject(host.Engine, "Probe").AddComponent<ProbeAction>();
 switch (args[0])
 {
     case "set":
