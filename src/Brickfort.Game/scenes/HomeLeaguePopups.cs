@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Board;
 using Brickfort.Game.Leagues;
 
 namespace Brickfort.Game.Scenes;
@@ -118,6 +119,7 @@ internal static class HomeLeaguePopups
         // The interface draws over the world, so the best fort shows as the picture the desktop renders from its model.
         Image card = UiKit.Panel(e, "fortCard", p, UiKit.Middle, new Vector2(0f, CardY), CardSize, CardColor);
         home.fortIcon = UiKit.Icon(e, "fortIcon", card.Transform, UiKit.Middle, Vector2.Zero, CardSize.Y + 40f, HomeTemplates.FortIconPrefix + "1");
+        FortIconBadge.AddTo(home.fortIcon);
         UiKit.Label(e, "BestFort", p, UiKit.Middle, new Vector2(0f, CardY - CardSize.Y / 2f - 36f), new Vector2(560f, 44f), LeagueTexts.BestFort(l), 30, Palette.Muted);
 
         home.atk = BonusRow(e, p, "atk", LeagueTexts.TotalAttack(l), -230f, AttackColor);
