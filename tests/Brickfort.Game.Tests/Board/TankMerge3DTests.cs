@@ -191,7 +191,7 @@ public sealed class TankMerge3DTests
         GameObject fort = scene.FortOn(0);
         if (refusal == "popup open") scene.Gold.popCount++;
         else if (refusal == "field frozen") scene.Engine.GameTime.Speed = 0f;
-        else scene.AddGuide().aimGuiding = true;
+        else scene.Guide.aimGuiding = true;
 
         scene.Drag(0, 10);
 
@@ -294,7 +294,7 @@ public sealed class TankMerge3DTests
     public void Drop_WhileAGuidingTutorialRuns_OnlyDoesWhatTheTutorialAsksFor(string tutorial, int slot, bool moves)
     {
         var scene = new HandsScene(s => s.SetInt(PrefKeys.Slot(0), 2));
-        GuideManager guide = scene.AddGuide();
+        GuideManager guide = scene.Guide;
         switch (tutorial)
         {
             case "buy": guide.BuyGuide(); break;
@@ -322,7 +322,7 @@ public sealed class TankMerge3DTests
             s.SetInt(PrefKeys.Slot(0), 1);
             s.SetInt(PrefKeys.Slot(1), 1);
         });
-        GuideManager guide = scene.AddGuide();
+        GuideManager guide = scene.Guide;
         guide.MergeGuide();
 
         scene.Drag(0, 1);
