@@ -69,6 +69,24 @@ public sealed class ShootShop3DTests
         Assert.Equal("$" + Conversion.StringUnit(100f * 1.07f * 1.07f), scene.Price.Text);
     }
 
+    /// <summary>A purchase stores its price, its count and its fort in the same frame: the save never holds one without the others.</summary>
+    [Fact]
+    public void Buy_StoresPriceCountAndFortInTheSameFrame()
+    {
+        var scene = new QuickBuyScene();
+        (float, int, int) Stored() => (GoldText.Read(scene.Store, PrefKeys.Gold, PrefKeys.GoldDefault),
+            scene.Store.GetInt(PrefKeys.BuyTimesOf(0), 0), scene.Store.GetInt(PrefKeys.Slot(0), 0));
+        Assert.Equal((1000f, 0, 0), Stored());
+
+        // The press is taken in the first frame; every frame from then on holds the whole purchase.
+        scene.Host.Press(scene.ButtonOnScreen());
+        for (int frame = 0; frame < 3; frame++)
+        {
+            scene.Host.StepFrames(1);
+            Assert.Equal((900f, 1, 1), Stored());
+        }
+    }
+
     /// <summary>The balance must be strictly above the price: with exactly the price nothing is bought or charged.</summary>
     [Theory]
     [InlineData("100", false)]

@@ -33,6 +33,34 @@ public sealed class TankMerge3DTests
         Assert.NotEqual(wallBefore, wall.Position);
     }
 
+    /// <summary>While the two forts fly together the save still holds both; the result replaces both slots in one frame,
+    /// so a kill at any moment leaves a board that existed.</summary>
+    [Fact]
+    public void Merge_InFlight_IsStoredAsTheTwoFortsUntilBothSlotsChangeInOneFrame()
+    {
+        var scene = new HandsScene(s =>
+        {
+            s.SetInt(PrefKeys.MaxFortLv, 4);
+            s.SetInt(PrefKeys.Slot(2), 3);
+            s.SetInt(PrefKeys.Slot(7), 3);
+        });
+        (int, int) Stored() => (scene.Store.GetInt(PrefKeys.Slot(2), -1), scene.Store.GetInt(PrefKeys.Slot(7), -1));
+
+        scene.Drag(2, 7);
+        var seen = new List<(int, int)> { Stored() };
+        for (int frame = 0; frame < 40; frame++)
+        {
+            scene.Host.StepFrames(1);
+            seen.Add(Stored());
+        }
+
+        Assert.Equal((3, 3), seen[0]);
+        Assert.Equal((0, 4), seen[^1]);
+        Assert.All(seen, pair => Assert.True(pair is (3, 3) or (0, 4), $"a torn board was stored: {pair}"));
+        Assert.Equal(4, Plantform3D.FortLevel(scene.FortOn(7)));
+        Assert.Null(scene.On(2));
+    }
+
     [Theory]
     [InlineData(0, 12, true)]
     [InlineData(12, 7, false)]
