@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Brickfort.Engine.Core;
-using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
@@ -17,10 +16,10 @@ public sealed class FortBadgeTests
     [Fact]
     public void FortTemplate_EveryLevel_CarriesABadgeWithItsLevelInItsTierColour()
     {
-        var host = new HeadlessHost();
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
         for (int level = 1; level <= FortModels.Count; level++)
         {
-            GameObject fort = FortTemplates.Build(host.Engine, level);
+            GameObject fort = home.Engine.Templates.Instantiate(FortManager3D.TemplateName(level));
             FortBadge badge = fort.GetComponentInChildren<FortBadge>()!;
 
             string digits = level.ToString(CultureInfo.InvariantCulture);
