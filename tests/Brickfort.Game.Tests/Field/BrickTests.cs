@@ -147,8 +147,8 @@ public sealed class BrickTests
     [InlineData(true, true)]
     public void Hit_BurstWhileAnotherBrickIsPastTheLine_KeepsTheAlarmBlinking(bool otherPastLine, bool stillBlinking)
     {
-        var field = new FieldScene();
-        field.SpawnBrick(new Vector3(50, 0, otherPastLine ? FieldScene.LineZ + 2 : FieldScene.LineZ - 2), 10);
+        FieldScene field = new FieldScene(dragGuideDone: false).ClearWall();
+        field.SpawnBrick(new Vector3(50, 0, otherPastLine ? field.LineZ + 2 : field.LineZ - 2), 10);
         Brick brick = field.SpawnBrick(Outside, 1);
         field.Alarm.StartAlarm();
 
