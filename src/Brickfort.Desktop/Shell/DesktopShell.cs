@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Brickfort.Desktop.Audio;
 using Brickfort.Desktop.CommandLine;
@@ -16,18 +17,22 @@ namespace Brickfort.Desktop.Shell;
 
 /// <summary>The windowed game: opens the window, runs the frame loop, maps the window's life to the game's, and cleans up.</summary>
 /// <remarks>
-/// Each loop turn: quit requests, resize, focus → input → one engine frame → draw. While the window is unfocused or
-/// minimised the game is paused: it gets its pause hooks once, no frames run (as a phone suspends an app), the window is
-/// redrawn at a low rate, and the time away is not counted when it resumes. Closing the window, Ctrl+C, SIGTERM and
-/// SIGHUP all leave the loop, run the quit hooks and close the save before the window.
+/// Each loop turn: quit requests, resize, the window's mode → input → one engine frame → draw. An idle game keeps
+/// playing beside other windows: unfocused it runs on and is drawn at <see cref="UnfocusedFrameRate"/>; minimised or
+/// hidden it draws nothing and runs <see cref="HiddenFrameRate"/> frames a second in real time. A long gap in real time
+/// (the machine slept, the process was stopped) runs the pause and then the resume hooks. Closing the window, Ctrl+C,
+/// SIGTERM and SIGHUP all leave the loop, run the quit hooks and close the save before the window.
 /// </remarks>
 public sealed class DesktopShell
 {
     /// <summary>Consecutive failed frames after which the program gives up.</summary>
     public const int FaultLimit = 10;
 
-    /// <summary>Frames per second drawn while the game is paused in the background.</summary>
-    public const int PausedFrameRate = 10;
+    /// <summary>Frames per second drawn while another window has the focus.</summary>
+    public const int UnfocusedFrameRate = 30;
+
+    /// <summary>Game frames per second while the window is minimised or hidden and nothing is drawn.</summary>
+    public const int HiddenFrameRate = 20;
 
     /// <summary>Environment variable overriding the frame cap: a rate, or 0 for uncapped (for measurements).</summary>
     public const string FrameCapVariable = "BRICKFORT_FRAME_CAP";
@@ -74,29 +79,26 @@ public sealed class DesktopShell
             http = new HttpTextClient();
             var mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var time = new StopwatchTimeSource();
-            var engine = new EngineContext(new EngineOptions
-            {
-                TimeSource = time,
-                Store = _store,
-                Audio = audio,
-                ScreenWidth = mapping.ViewportWidth,
-                ScreenHeight = mapping.ViewportHeight,
-                Language = _options.Language ?? LanguageDetector.FromEnvironment(),
-                RandomSeed = SecureRandom.NextSeed(),
-                Http = http,
-                DeveloperMode = _options.DeveloperMode,
-                Settings = _options.EngineSettings(),
-            });
-            engine.Log.AddSink(_log.Sink);
+            var deviceClock = new HeldDeviceClock(SystemDeviceClock.Instance);
+            GameHost host = new HostBuilder(time, deviceClock, _store)
+                .WithAudio(audio)
+                .WithScreen(mapping.ViewportWidth, mapping.ViewportHeight)
+                .WithLanguage(_options.Language ?? LanguageDetector.FromEnvironment())
+                .WithRandomSeed(SecureRandom.NextSeed())
+                .WithHttp(http)
+                .WithDeveloperMode(_options.DeveloperMode)
+                .WithSettings(_options.EngineSettings())
+                .WithLog(_log.Sink)
+                .Build();
+            EngineContext engine = host.Engine;
 
             // Two worker threads halve the physics step of a busy field; more threads mostly burn CPU.
             PhysicsWorld.LimitWorkerThreads(2);
             engine.Physics.MultiThreaded = true;
-            var host = new GameHost(engine, time);
             SceneCatalog.RegisterAll(engine, renderer);
             foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
             LoadStartScene(engine);
-            return Loop(host, renderer, mapping, frameCap);
+            return Loop(host, renderer, mapping, frameCap, new LifecycleHooks(host, deviceClock, _log.Write));
         }
         finally
         {
@@ -110,10 +112,11 @@ public sealed class DesktopShell
         }
     }
 
-    private int Loop(GameHost host, Renderer renderer, CanvasMapping mapping, int frameCap)
+    private int Loop(GameHost host, Renderer renderer, CanvasMapping mapping, int frameCap, LifecycleHooks hooks)
     {
         EngineContext engine = host.Engine;
         var lifecycle = new AppLifecycle();
+        var turn = new Stopwatch();
         var input = new InputMapper();
         var faults = new FaultBudget(FaultLimit);
         var statistics = new FrameStatistics();
@@ -139,41 +142,31 @@ public sealed class DesktopShell
                 input.InvalidatePointer();
             }
 
-            bool faulted = !FollowLifecycle(host, lifecycle, input, frameCap);
-            if (!lifecycle.IsPaused)
-            {
-                input.Feed(engine.Input, mapping);
-                try
-                {
-                    host.Frame();
-                }
-                catch (Exception e)
-                {
-                    _log.Write($"Error in a frame: {e}");
-                    faulted = true;
-                }
-            }
-
-            Raylib.BeginDrawing();
+            turn.Restart();
+            bool faulted = !FollowLifecycle(host, lifecycle, hooks, input, frameCap);
+            input.Feed(engine.Input, mapping);
             try
             {
-                renderer.Draw(engine, mapping);
+                host.Frame();
             }
             catch (Exception e)
             {
-                _log.Write($"Error while drawing: {e}");
+                _log.Write($"Error in a frame: {e}");
                 faulted = true;
             }
 
-            statistics.FrameDone();
-            if (_options.ScreenshotPath is { } shot && statistics.Frames >= _options.Frames)
+            if (lifecycle.Mode == WindowMode.Hidden) WaitHidden(turn);
+            else
             {
-                exitCode = SaveScreenshot(shot) ? exitCode : 1;
+                Raylib.BeginDrawing();
+                faulted |= !Draw(renderer, engine, mapping);
+                statistics.FrameDone();
+                bool shotDue = _options.ScreenshotPath is not null && statistics.Frames >= _options.Frames;
+                if (shotDue && !SaveScreenshot(_options.ScreenshotPath!)) exitCode = 1;
                 Raylib.EndDrawing();
-                break;
+                if (shotDue) break;
             }
 
-            Raylib.EndDrawing();
             if (faulted) faults.RecordFault();
             else faults.RecordSuccess();
             if (faults.Exhausted)
@@ -199,34 +192,42 @@ public sealed class DesktopShell
     }
 
     // Returns false when a hook threw.
-    private bool FollowLifecycle(GameHost host, AppLifecycle lifecycle, InputMapper input, int frameCap)
+    private static bool FollowLifecycle(GameHost host, AppLifecycle lifecycle, LifecycleHooks hooks, InputMapper input, int frameCap)
     {
-        LifecycleChange change = lifecycle.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-        if (change == LifecycleChange.None) return true;
-        bool paused = change == LifecycleChange.Paused;
-        if (paused)
-        {
-            _log.Write("Lifecycle: paused (the window lost the focus or was minimised).");
-            input.ReleaseAll(host.Engine.Input);
-            Raylib.SetTargetFPS(PausedFrameRate);
-        }
-        else
-        {
-            _log.Write("Lifecycle: resumed.");
-            Raylib.SetTargetFPS(frameCap);
-            host.DiscardElapsedTime();
-        }
+        bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        LifecycleChange change = lifecycle.Update(Raylib.IsWindowFocused(), hidden, Raylib.GetTime(), DateTime.UtcNow);
+        if (!change.LongGap && !change.ModeChanged) return true;
+        if (change.FocusChanged && change.Mode != WindowMode.Focused) input.ReleaseAll(host.Engine.Input);
+        if (change.ModeChanged) Raylib.SetTargetFPS(FrameRate(change.Mode, frameCap));
+        return hooks.Apply(change, lifecycle.GapStartUtc);
+    }
 
-        // Not through a lambda: a closure over the host would be allocated on every call of this method.
+    private static int FrameRate(WindowMode mode, int frameCap) => mode switch
+    {
+        WindowMode.Focused => frameCap,
+        WindowMode.Unfocused => frameCap == 0 ? UnfocusedFrameRate : Math.Min(frameCap, UnfocusedFrameRate),
+        _ => HiddenFrameRate,
+    };
+
+    // Nothing is drawn, so EndDrawing neither polls the window's events nor paces the loop: do both here.
+    private static void WaitHidden(Stopwatch turn)
+    {
+        Raylib.PollInputEvents();
+        double left = 1.0 / HiddenFrameRate - turn.Elapsed.TotalSeconds;
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+    }
+
+    // Returns false when drawing threw.
+    private bool Draw(Renderer renderer, EngineContext engine, in CanvasMapping mapping)
+    {
         try
         {
-            host.Focus(!paused);
-            host.Pause(paused);
+            renderer.Draw(engine, mapping);
             return true;
         }
         catch (Exception e)
         {
-            _log.Write($"Error in the {(paused ? "pause" : "resume")} hooks: {e}");
+            _log.Write($"Error while drawing: {e}");
             return false;
         }
     }

@@ -65,8 +65,8 @@ public sealed class SimRunner
     {
         foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
         var time = new ManualTimeSource();
-        EngineContext engine = CreateEngine(time);
-        var host = new GameHost(engine, time);
+        GameHost host = CreateHost(time);
+        EngineContext engine = host.Engine;
         if (_phases is not null) host.PhaseObserver = _phases.Enter;
         _registerScenes(engine);
         FieldStats stats = AddFieldStats(engine);
@@ -119,25 +119,20 @@ public sealed class SimRunner
         return GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
     }
 
-    private EngineContext CreateEngine(ManualTimeSource time)
+    private GameHost CreateHost(ManualTimeSource time)
     {
         var mapping = CanvasMapping.ForWindow(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
-        var engine = new EngineContext(new EngineOptions
-        {
-            TimeSource = time,
-            Store = _store,
-            Audio = new SilentAudio(),
-            ScreenWidth = mapping.ViewportWidth,
-            ScreenHeight = mapping.ViewportHeight,
-            Language = _options.Language ?? DeviceLanguage.English,
-            RandomSeed = _options.Seed,
-            DeviceClock = _clock,
-            DeveloperMode = _options.DeveloperMode,
-            Settings = _options.EngineSettings(),
-        });
-        if (_logSink is not null) engine.Log.AddSink(_logSink);
-        engine.Physics.MultiThreaded = false;
-        return engine;
+        var builder = new HostBuilder(time, _clock, _store)
+            .WithAudio(new SilentAudio())
+            .WithScreen(mapping.ViewportWidth, mapping.ViewportHeight)
+            .WithLanguage(_options.Language ?? DeviceLanguage.English)
+            .WithRandomSeed(_options.Seed)
+            .WithDeveloperMode(_options.DeveloperMode)
+            .WithSettings(_options.EngineSettings());
+        if (_logSink is not null) builder.WithLog(_logSink);
+        GameHost host = builder.Build();
+        host.Engine.Physics.MultiThreaded = false;
+        return host;
     }
 
     private static FieldStats AddFieldStats(EngineContext engine)

@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or the object is disabled.</summary>
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Plays <see cref="Clip"/> once at <see cref="Volume"/>; does nothing without a clip or while the object is inactive.</summary>
     public void Play()
     {
         if (Clip is null || !IsActiveAndEnabled) return;
@@ -25,11 +26,13 @@ public sealed class AudioSource : Component
     /// backend stops voices by clip, which would also cut a newer voice of the same clip.</summary>
     public void Detach() => IsPlaying = false;
 
+    /// <summary>Stops this source's clip if it is still playing.</summary>
     public void Stop()
     {
         if (Clip is not null && IsPlaying) Engine.Audio.Stop(Clip);
         IsPlaying = false;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Stop();
 }

@@ -16,6 +16,7 @@ public abstract partial class Component
     /// <summary>Stops every routine of this component started under <paramref name="name"/>.</summary>
     public void StopRoutine(string name) => Engine.Routines.Stop(this, name);
 
+    /// <summary>Stops the routine behind <paramref name="handle"/>; a null or finished handle is ignored.</summary>
     public void StopRoutine(RoutineHandle? handle)
     {
         if (handle is not null) Engine.Routines.Stop(handle);
@@ -24,6 +25,7 @@ public abstract partial class Component
     /// <summary>Stops every routine of this component (not those of other components on the object).</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
+    /// <summary>True while a routine of this component started under <paramref name="name"/> has not ended.</summary>
     public bool IsRoutineRunning(string name) => Engine.Routines.IsRunning(this, name);
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds; a delay of 0 or less runs it next frame.</summary>
@@ -43,5 +45,6 @@ public abstract partial class Component
     /// <summary>Cancels every pending call of this component.</summary>
     public void CancelInvoke() => Engine.Routines.CancelInvokes(this);
 
+    /// <summary>True while a call of this component scheduled under <paramref name="name"/> is pending.</summary>
     public bool IsInvoking(string name) => Engine.Routines.IsInvoking(this, name);
 }

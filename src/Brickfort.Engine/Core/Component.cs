@@ -1,5 +1,4 @@
 using Brickfort.Engine.Physics;
-using Brickfort.Engine.Routines;
 using Brickfort.Engine.Time;
 
 namespace Brickfort.Engine.Core;
@@ -17,9 +16,13 @@ public abstract partial class Component
 
     internal GameObject? GameObjectOrNull { get; set; }
 
+    /// <summary>The object this component sits on.</summary>
     public GameObject GameObject => GameObjectOrNull ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
+    /// <summary>The engine the object belongs to.</summary>
     public EngineContext Engine => GameObject.Engine;
+    /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
 
     /// <summary>Game time: gun intervals, wall steps, cool-downs. Frozen at speed 0.</summary>
@@ -40,8 +43,10 @@ public abstract partial class Component
         }
     }
 
+    /// <summary>True when the component is enabled, its object is active in the hierarchy and neither is destroyed.</summary>
     public bool IsActiveAndEnabled => _enabled && GameObjectOrNull is { ActiveInHierarchy: true } && !IsDestroyed;
 
+    /// <summary>True once the component, or its object, was destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
     internal bool IsAwake { get; set; }
     internal bool IsStarted { get; set; }
@@ -116,6 +121,7 @@ public abstract partial class Component
     {
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     /// <summary>Removes an object at the end of this frame.</summary>
@@ -124,5 +130,6 @@ public abstract partial class Component
     /// <summary>Removes an object after <paramref name="seconds"/> of game time, even if this component goes away first.</summary>
     public void Destroy(GameObject target, float seconds) => Engine.Destroy(target, seconds);
 
+    /// <summary>The object's name and the component's type, for logs.</summary>
     public override string ToString() => GameObjectOrNull is null ? GetType().Name : $"{GameObjectOrNull.Name} ({GetType().Name})";
 }

@@ -7,5 +7,6 @@ public readonly struct ConstructionScope : IDisposable
 
     internal ConstructionScope(SceneObjects owner) => _owner = owner;
 
+    /// <summary>Ends the block: the objects built inside it get their creation steps now.</summary>
     public void Dispose() => _owner?.EndConstruction();
 }

@@ -31,8 +31,11 @@ public sealed class GameObject
     public static GameObject CreateUi(EngineContext engine, string name, Transform? parent = null) =>
         new(engine, name, parent, ui: true);
 
+    /// <summary>The engine the object belongs to.</summary>
     public EngineContext Engine { get; }
+    /// <summary>The name that paths and name lookups match.</summary>
     public string Name { get; set; }
+    /// <summary>A label for tag lookups; <see cref="Untagged"/> by default.</summary>
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Physics layer 0..31.</summary>
@@ -44,12 +47,14 @@ public sealed class GameObject
 
     private int _layer;
 
+    /// <summary>Position, rotation, scale and the place in the tree.</summary>
     public Transform Transform { get; }
 
     /// <summary>The rect transform of an interface object; throws for a scene object.</summary>
     public UI.RectTransform RectTransform => Transform as UI.RectTransform
         ?? throw new InvalidOperationException($"'{Name}' is not an interface object.");
 
+    /// <summary>The object's own active flag; it is active in the hierarchy only if its parents are too.</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and all its parents are active.</summary>
@@ -65,6 +70,7 @@ public sealed class GameObject
     internal bool DestroyRequested { get; set; }
     internal IReadOnlyList<Component> ComponentList => _components;
 
+    /// <summary>Sets the object's own active flag; enable and disable hooks run below it when that changes its activity in the hierarchy.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -105,6 +111,7 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
@@ -115,6 +122,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Finds the first live component of type <typeparamref name="T"/> on this object; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -170,6 +178,7 @@ public sealed class GameObject
     /// <summary>A descendant by name path ("button/price"), or null.</summary>
     public GameObject? Find(string path) => Transform.Find(path)?.GameObject;
 
+    /// <summary>True when the object's tag is <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Sets the world position and rotation in one call.</summary>
@@ -192,5 +201,6 @@ public sealed class GameObject
     private bool ComputeActiveInHierarchy() =>
         _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 }

@@ -15,8 +15,10 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and its first-run steps ran.</summary>
     public event Action<string>? Loaded;
 
+    /// <summary>Adds or replaces the builder of scene <paramref name="name"/>.</summary>
     public void Register(string name, Action<EngineContext> build) => _scenes[name] = build;
 
+    /// <summary>True when a scene of this name is registered.</summary>
     public bool Contains(string name) => _scenes.ContainsKey(name);
 
     /// <summary>Loads a scene. Asked during a frame, the load happens at the end of that frame.</summary>

@@ -16,6 +16,7 @@ public sealed class TemplateLibrary
     /// <summary>Registers (or replaces) the builder of a template. The builder returns the root it made.</summary>
     public void Register(string name, Func<EngineContext, GameObject> build) => _builders[name] = build;
 
+    /// <summary>True when a template of this name is registered.</summary>
     public bool Contains(string name) => _builders.ContainsKey(name);
 
     /// <summary>Makes a copy of a template; its creation steps run before this returns, its first-run step before its first frame.</summary>

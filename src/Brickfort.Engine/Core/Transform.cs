@@ -16,8 +16,11 @@ public class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
+    /// <summary>The parent transform, or null at the scene root.</summary>
     public Transform? Parent { get; private set; }
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
     /// <summary>Position relative to the parent.</summary>
@@ -27,12 +30,14 @@ public class Transform
         set => _localPosition = value;
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set => _localRotation = Quaternion.Normalize(value);
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -57,6 +62,7 @@ public class Transform
         }
     }
 
+    /// <summary>The inverse of <see cref="LocalToWorld"/> (identity when it cannot be inverted).</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
 
     /// <summary>Position in world space.</summary>
@@ -73,6 +79,7 @@ public class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>World rotation as Euler degrees (z, then x, then y), each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => EulerMath.ToEuler(Rotation);
@@ -82,15 +89,20 @@ public class Transform
     /// <summary>Scale in world space, ignoring any skew from rotated parents.</summary>
     public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
 
+    /// <summary>The object's +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The object's +x axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>The object's +y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The child at <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Index among the parent's children; later siblings draw on top in the interface.</summary>
     public int SiblingIndex => Parent is null ? 0 : Parent._children.IndexOf(this);
 
+    /// <summary>Moves this object to <paramref name="index"/> among its siblings (clamped); a root object stays where it is.</summary>
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
@@ -98,7 +110,9 @@ public class Transform
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
+    /// <summary>Makes this object the last sibling, drawn on top in the interface.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    /// <summary>Makes this object the first sibling, drawn below its siblings in the interface.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Moves this object under <paramref name="parent"/> (null = scene root).</summary>
@@ -165,13 +179,17 @@ public class Transform
         return null;
     }
 
+    /// <summary>A point of this object's space in world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
+    /// <summary>A world point in this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocal);
+    /// <summary>A direction of this object's space in world space (rotation only, no scale).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
     /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
+    /// <summary>Turns the object so that its forward axis points at <paramref name="target"/> and its up axis leans towards <paramref name="up"/>.</summary>
     public void LookAt(Vector3 target, Vector3 up)
     {
         Vector3 forward = target - Position;

@@ -21,14 +21,15 @@ public sealed class GameHost
     private double _lastSeconds;
     private double _fixedAccumulator;
 
-    public GameHost(EngineContext engine, ITimeSource time)
+    internal GameHost(EngineContext engine)
     {
         Engine = engine;
-        _time = time;
-        _lastSeconds = time.Seconds;
+        _time = engine.Options.TimeSource;
+        _lastSeconds = _time.Seconds;
         engine.RealTime.Now = _lastSeconds;
     }
 
+    /// <summary>The engine this loop runs.</summary>
     public EngineContext Engine { get; }
 
     /// <summary>Draws the frame; the desktop renderer plugs in here, the headless host leaves it empty.</summary>

@@ -13,36 +13,38 @@ public sealed partial class HeadlessHost
 {
     private readonly List<string> _log = new();
 
+    /// <summary>A host with <paramref name="options"/>, or the deterministic defaults when null.</summary>
     public HeadlessHost(HeadlessOptions? options = null)
     {
         options ??= new HeadlessOptions();
         FrameSeconds = options.FrameSeconds;
         Store = options.Store ?? new MemoryPreferenceStore();
         DeviceClock = options.DeviceClock ?? new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        Engine = new EngineContext(new EngineOptions
-        {
-            TimeSource = Time,
-            Store = Store,
-            Audio = Audio,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            Language = options.Language,
-            RandomSeed = options.RandomSeed,
-            DeviceClock = DeviceClock,
-            Http = options.Http,
-            DeveloperMode = options.DeveloperMode,
-            Settings = options.Settings ?? new Dictionary<string, string>(),
-        });
+        var builder = new HostBuilder(Time, DeviceClock, Store)
+            .WithAudio(Audio)
+            .WithScreen(options.ScreenWidth, options.ScreenHeight)
+            .WithLanguage(options.Language)
+            .WithRandomSeed(options.RandomSeed)
+            .WithDeveloperMode(options.DeveloperMode)
+            .WithLog(_log.Add);
+        if (options.Http is not null) builder.WithHttp(options.Http);
+        if (options.Settings is not null) builder.WithSettings(options.Settings);
+        Host = builder.Build();
+        Host.Render = () => DrawList.Record(Engine.Rendering);
         Audio.Now = () => Engine.GameTime.Now;
-        Engine.Log.AddSink(_log.Add);
-        Host = new GameHost(Engine, Time) { Render = () => DrawList.Record(Engine.Rendering) };
     }
 
-    public EngineContext Engine { get; }
+    /// <summary>The engine under test.</summary>
+    public EngineContext Engine => Host.Engine;
+    /// <summary>The frame loop the stepping methods drive.</summary>
     public GameHost Host { get; }
+    /// <summary>The real-time clock; only the stepping methods move it.</summary>
     public ManualTimeSource Time { get; } = new();
+    /// <summary>The save the engine uses.</summary>
     public IPreferenceStore Store { get; }
+    /// <summary>The wall clock the game reads; a manual clock at 2026-01-01 12:00 UTC unless the options gave one.</summary>
     public IDeviceClock DeviceClock { get; }
+    /// <summary>Records every sound instead of playing it.</summary>
     public RecordingAudioBackend Audio { get; } = new();
 
     /// <summary>Seconds of real time per stepped frame.</summary>
@@ -84,7 +86,10 @@ public sealed partial class HeadlessHost
         Host.DiscardElapsedTime();
     }
 
+    /// <summary>Runs the pause hooks (the app went to the background).</summary>
     public void Pause() => Host.Pause(true);
+    /// <summary>Runs the resume hooks (the app came back).</summary>
     public void Resume() => Host.Pause(false);
+    /// <summary>Runs the quit hooks.</summary>
     public void Quit() => Host.Quit();
 }

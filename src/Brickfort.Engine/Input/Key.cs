@@ -3,7 +3,10 @@ namespace Brickfort.Engine.Input;
 /// <summary>The keyboard keys the desktop shell reports.</summary>
 public enum Key
 {
+    /// <summary>No key.</summary>
     None,
+
+#pragma warning disable CS1591 // Each member is the key of that name on a US keyboard layout; a line per key would only repeat it.
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
 
     /// <summary>The digit keys of the main row (not the keypad).</summary>
@@ -14,4 +17,5 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Minus, Equals, Comma, Period, Slash, Backslash, Semicolon, Apostrophe, LeftBracket, RightBracket, Grave,
+#pragma warning restore CS1591
 }

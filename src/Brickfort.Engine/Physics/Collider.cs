@@ -62,17 +62,20 @@ public abstract class Collider : Component
 
     private protected void ShapeChanged() => Body?.RebuildShape(this);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         IsLive = true;
         Engine.Physics.OnColliderEnabled(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         IsLive = false;
         Body?.Refresh();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => Body?.Detach(this);
 }

@@ -158,6 +158,7 @@ public sealed class Rigidbody : Component
 
     internal float? ExplicitMass => _mass;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         IsLive = true;
@@ -165,6 +166,7 @@ public sealed class Rigidbody : Component
         if (Body is { Mode: BodyMode.Dynamic } b && _pendingVelocity != Vector3.Zero) b.Velocity = TakePendingVelocity();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         IsLive = false;
@@ -172,5 +174,6 @@ public sealed class Rigidbody : Component
         Body?.Refresh();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => Body?.Detach(this);
 }

@@ -21,6 +21,7 @@ public sealed class ObjectPool
         Holder.SetActive(false);
     }
 
+    /// <summary>The pool's name, which spawns and despawns use.</summary>
     public string Name { get; }
 
     /// <summary>The inactive object that holds the waiting instances.</summary>

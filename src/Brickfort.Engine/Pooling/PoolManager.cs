@@ -28,8 +28,11 @@ public sealed class PoolManager
         return pool;
     }
 
+    /// <summary>True when a pool of this name exists.</summary>
     public bool Contains(string name) => _pools.ContainsKey(name);
 
+    /// <summary>The pool of this name.</summary>
+    /// <exception cref="KeyNotFoundException">When there is none.</exception>
     public ObjectPool Get(string name) =>
         _pools.TryGetValue(name, out ObjectPool? pool) ? pool : throw new KeyNotFoundException($"No pool named '{name}'.");
 
@@ -37,6 +40,7 @@ public sealed class PoolManager
     public GameObject Spawn(string pool, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Get(pool).Spawn(position, rotation, parent);
 
+    /// <summary>Takes an instance out of a pool at <paramref name="position"/>, unrotated, at the scene root.</summary>
     public GameObject Spawn(string pool, Vector3 position) => Spawn(pool, position, Quaternion.Identity);
 
     /// <summary>Puts a spawned instance back: despawn hooks, deactivation, back under the pool's holder.</summary>

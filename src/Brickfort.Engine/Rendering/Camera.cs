@@ -10,7 +10,9 @@ public sealed class Camera : RenderComponent
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>Distance of the near clipping plane in world units.</summary>
     public float NearClip { get; set; } = 0.3f;
+    /// <summary>Distance of the far clipping plane in world units.</summary>
     public float FarClip { get; set; } = 1000f;
 
     /// <summary>The normalised part of the screen it draws into: x, y (from the bottom-left), width, height.</summary>
@@ -19,6 +21,7 @@ public sealed class Camera : RenderComponent
     /// <summary>Cameras with lower depth draw first.</summary>
     public int Depth { get; set; }
 
+    /// <summary>The colour the camera clears its viewport to.</summary>
     public Color Background { get; set; } = new(0.45f, 0.62f, 0.85f);
 
     /// <summary>The viewport in pixels: x, y, width, height.</summary>
@@ -31,6 +34,7 @@ public sealed class Camera : RenderComponent
         }
     }
 
+    /// <summary>Width over height of the camera's pixel rect (1 when it has no height).</summary>
     public float Aspect
     {
         get

@@ -5,6 +5,7 @@ public sealed class DrawList
 {
     private readonly List<DrawItem> _items = new();
 
+    /// <summary>The items recorded by the last frame, in draw order.</summary>
     public IReadOnlyList<DrawItem> Items => _items;
 
     /// <summary>Replaces the list with everything visible in <paramref name="registry"/> now.</summary>

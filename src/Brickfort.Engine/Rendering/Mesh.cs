@@ -6,12 +6,18 @@ namespace Brickfort.Engine.Rendering;
 /// <remarks>The renderer uploads a mesh once and again only after <see cref="Version"/> changes.</remarks>
 public sealed class Mesh
 {
+    /// <summary>An empty mesh named <paramref name="name"/>.</summary>
     public Mesh(string name) => Name = name;
 
+    /// <summary>The name the renderer caches the mesh under.</summary>
     public string Name { get; }
+    /// <summary>Vertex positions in the object's space.</summary>
     public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
+    /// <summary>One normal per vertex, or none.</summary>
     public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
+    /// <summary>One texture coordinate per vertex, or none.</summary>
     public Vector2[] TexCoords { get; private set; } = Array.Empty<Vector2>();
+    /// <summary>Vertex indices, three per triangle.</summary>
     public int[] Triangles { get; private set; } = Array.Empty<int>();
 
     /// <summary>Per-vertex colours, multiplied with the material colour; empty for plain meshes.</summary>
@@ -20,27 +26,33 @@ public sealed class Mesh
     /// <summary>Bumped on every change, so renderers know when to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => Vertices.Length;
+    /// <summary>Number of triangles.</summary>
     public int TriangleCount => Triangles.Length / 3;
 
+    /// <summary>Replaces the vertex positions.</summary>
     public void SetVertices(Vector3[] vertices)
     {
         Vertices = vertices;
         Version++;
     }
 
+    /// <summary>Replaces the normals.</summary>
     public void SetNormals(Vector3[] normals)
     {
         Normals = normals;
         Version++;
     }
 
+    /// <summary>Replaces the texture coordinates.</summary>
     public void SetTexCoords(Vector2[] uvs)
     {
         TexCoords = uvs;
         Version++;
     }
 
+    /// <summary>Replaces the vertex colours.</summary>
     public void SetColors(Core.Color[] colors)
     {
         Colors = colors;

@@ -5,6 +5,7 @@ namespace Brickfort.Engine.Rendering;
 /// <summary>Draws a primitive or procedural mesh with one material colour (alpha below 1 draws transparent).</summary>
 public sealed class MeshRenderer : RenderComponent, IColorTarget
 {
+    /// <summary>The built-in shape drawn, or <see cref="MeshShape.Custom"/> for the object's own mesh.</summary>
     public MeshShape Shape { get; set; } = MeshShape.Cube;
 
     /// <summary>The procedural mesh, used when <see cref="Shape"/> is <see cref="MeshShape.Custom"/>.</summary>

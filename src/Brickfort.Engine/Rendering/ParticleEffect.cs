@@ -11,9 +11,13 @@ public sealed class ParticleEffect : RenderComponent
     /// <summary>How long each particle lives, in seconds of game time.</summary>
     public float Lifetime { get; set; } = 0.6f;
 
+    /// <summary>Start speed of a particle in world units per second.</summary>
     public float Speed { get; set; } = 3f;
+    /// <summary>Size of a particle in world units.</summary>
     public float Size { get; set; } = 0.15f;
+    /// <summary>Colour of a particle when it is emitted.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour a particle fades to by the end of its life.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0);
 
     /// <summary>Downward pull in units per second squared.</summary>
@@ -31,10 +35,12 @@ public sealed class ParticleEffect : RenderComponent
     /// <summary>Changes on every play, so each burst scatters differently.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or until a one-shot burst has lived out its lifetime.</summary>
     public bool IsPlaying => IsActiveAndEnabled && (Looping ? !_stopped : GameTime.Now - PlayTime < Lifetime) && !_stopped;
 
     private bool _stopped = true;
 
+    /// <summary>Starts a new burst (or the loop) now, in game time.</summary>
     public void Play()
     {
         PlayTime = GameTime.Now;
@@ -42,8 +48,10 @@ public sealed class ParticleEffect : RenderComponent
         _stopped = false;
     }
 
+    /// <summary>Stops emitting.</summary>
     public void Stop() => _stopped = true;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -10,7 +10,9 @@ public abstract class RenderComponent : Component
     /// <summary>Objects outside the camera's view are skipped by the renderer; set false to hide without disabling.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Engine.Rendering.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Engine.Rendering.Remove(this);
 }

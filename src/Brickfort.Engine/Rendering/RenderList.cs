@@ -5,8 +5,10 @@ public sealed class RenderList<T> where T : RenderComponent
 {
     private readonly List<T> _items = new();
 
+    /// <summary>Number of enabled components of this kind.</summary>
     public int Count => _items.Count;
 
+    /// <summary>The component at <paramref name="index"/>, in the order they were enabled.</summary>
     public T this[int index] => _items[index];
 
     internal void Add(T item)

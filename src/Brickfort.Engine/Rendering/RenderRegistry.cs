@@ -3,12 +3,19 @@ namespace Brickfort.Engine.Rendering;
 /// <summary>Everything that is currently drawable, sorted by kind; the desktop renderer walks these lists each frame.</summary>
 public sealed class RenderRegistry
 {
+    /// <summary>Enabled mesh renderers.</summary>
     public RenderList<MeshRenderer> Meshes { get; } = new();
+    /// <summary>Enabled world sprites.</summary>
     public RenderList<WorldSprite> Sprites { get; } = new();
+    /// <summary>Enabled world texts.</summary>
     public RenderList<Text3D> Texts { get; } = new();
+    /// <summary>Enabled particle effects.</summary>
     public RenderList<ParticleEffect> Particles { get; } = new();
+    /// <summary>Enabled trails.</summary>
     public RenderList<Trail> Trails { get; } = new();
+    /// <summary>Enabled cameras.</summary>
     public RenderList<Camera> Cameras { get; } = new();
+    /// <summary>Enabled lights.</summary>
     public RenderList<SceneLight> Lights { get; } = new();
 
     /// <summary>The camera that draws the field: the enabled camera with the lowest depth.</summary>

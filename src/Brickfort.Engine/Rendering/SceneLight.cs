@@ -5,7 +5,9 @@ namespace Brickfort.Engine.Rendering;
 /// <summary>The scene's directional light: it shines along the object's forward axis.</summary>
 public sealed class SceneLight : RenderComponent
 {
+    /// <summary>Colour of the light.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Brightness factor; 1 is full.</summary>
     public float Intensity { get; set; } = 1f;
 
     /// <summary>Light that reaches every surface, whatever its facing.</summary>

@@ -5,7 +5,9 @@ namespace Brickfort.Engine.Rendering;
 /// <summary>A flat picture in the world (a sprite id from the game's content), facing along the object's forward axis.</summary>
 public sealed class WorldSprite : RenderComponent, IColorTarget
 {
+    /// <summary>The picture's id in the game's content, or null to draw nothing.</summary>
     public string? SpriteId { get; set; }
+    /// <summary>Tint multiplied with the picture.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Width and height in world units at scale 1.</summary>

@@ -15,13 +15,16 @@ public sealed class RoutineHandle
         Body = body;
     }
 
+    /// <summary>The component that started the routine.</summary>
     public Component Owner { get; }
 
     /// <summary>The name it was started by, or null for a routine started by handle only.</summary>
     public string? Name { get; }
 
+    /// <summary>Waiting, Running, Complete or Cancelled.</summary>
     public TaskState State { get; internal set; }
 
+    /// <summary>True once the routine finished or was stopped.</summary>
     public bool IsDone => State is TaskState.Complete or TaskState.Cancelled;
 
     internal IEnumerator<Wait> Body { get; }

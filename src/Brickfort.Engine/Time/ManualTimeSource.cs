@@ -3,6 +3,7 @@ namespace Brickfort.Engine.Time;
 /// <summary>A time source moved by hand, for tests and the headless host.</summary>
 public sealed class ManualTimeSource : ITimeSource
 {
+    /// <inheritdoc/>
     public double Seconds { get; private set; }
 
     /// <summary>Moves time forward by <paramref name="seconds"/>.</summary>

@@ -23,5 +23,6 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (IsInteractable) OnClick.Invoke();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => _held = false;
 }

@@ -160,6 +160,7 @@ public sealed class Canvas : Component
     /// <remarks>Canvases with equal sort orders draw in the order they were enabled.</remarks>
     public static IReadOnlyList<Canvas> All(EngineContext engine) => engine.Input.Canvases.Sorted;
 
+    /// <inheritdoc/>
     protected internal override void Awake()
     {
         _onResized = RefreshLayout;
@@ -167,14 +168,17 @@ public sealed class Canvas : Component
         RefreshLayout();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         Register();
         RefreshLayout();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Unregister();
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
         if (_onResized is not null) Engine.Screen.Resized -= _onResized;

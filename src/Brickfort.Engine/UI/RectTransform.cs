@@ -24,12 +24,14 @@ public sealed class RectTransform : Transform
     {
     }
 
+    /// <summary>The normalised point of the parent's rect that the element's lower-left corner is anchored to.</summary>
     public Vector2 AnchorMin
     {
         get => _anchorMin;
         set => _anchorMin = value;
     }
 
+    /// <summary>The normalised point of the parent's rect that the element's upper-right corner is anchored to.</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;
@@ -60,6 +62,7 @@ public sealed class RectTransform : Transform
         set => _sizeDelta = value;
     }
 
+    /// <summary>Offset of the pivot from the anchor reference point, in canvas units.</summary>
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
@@ -83,6 +86,7 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The pivot's position measured from the parent's pivot, in canvas units (z is kept as it was set).</summary>
     public override Vector3 LocalPosition
     {
         get

@@ -116,8 +116,10 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         MoveContent(delta);
     }
 
+    /// <inheritdoc/>
     protected internal override void Awake() => EnsureMask();
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         if (Content is null) return;
@@ -147,6 +149,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         _previousContent = Content.AnchoredPosition;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         IsDragging = false;

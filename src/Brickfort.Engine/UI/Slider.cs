@@ -112,6 +112,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     void IDragHandler.OnDrag(in PointerEventData e) => FollowPointer(e);
 
+    /// <inheritdoc/>
     protected internal override void Awake() => UpdateVisuals();
 
     private void Set(float input, bool notify)

@@ -25,6 +25,42 @@ public sealed class MainFieldEndToEndTests
         Assert.Equal(8, save.GetInt(PrefKeys.Slot(12), 0));
     }
 
+    /// <summary>An idle game keeps earning while another window has the focus and while its own window is minimised.</summary>
+    [SkippableFact]
+    public void PreparedField_KeepsEarning_WhileUnfocusedAndWhileMinimised()
+    {
+        using XvfbDisplay display = XvfbDisplay.Start();
+        string openbox = EndToEndEnvironment.Require("openbox");
+        string wmctrl = EndToEndEnvironment.Require("wmctrl");
+        string xmessage = EndToEndEnvironment.Require("xmessage");
+        display.StartOnDisplay(openbox);
+        Assert.True(WaitFor(() => display.Run(wmctrl, TimeSpan.FromSeconds(5), "-m").ExitCode == 0), "openbox never took over the display");
+        using var data = new TempFolder();
+        Prepare(data.Path);
+        using var program = ShellProcess.StartGame(data.Path, display.Name);
+        WindowDriver game = WindowDriver.Find(display);
+        Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
+        Thread.Sleep(TimeSpan.FromSeconds(25)); // the wall must creep into range before bricks burst
+
+        display.StartOnDisplay(xmessage, "-name", "Other", "-title", "Other", "another window");
+        (int code, string other) = display.Run("xdotool", EndToEndEnvironment.Patience, "search", "--sync", "--onlyvisible", "--name", "Other");
+        Assert.True(code == 0, "the other window never appeared: " + other);
+        game.Run("windowactivate", other.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim());
+        Assert.True(program.WaitForLog("Lifecycle: the window lost the focus", TimeSpan.FromSeconds(10)), "focusing another window must be noticed; log: " + LastLines(program.ReadLog()));
+        float unfocused = Earned(data.Path, TimeSpan.FromSeconds(10));
+
+        game.Run("windowminimize", game.Window);
+        Assert.True(program.WaitForLog("Lifecycle: minimised or hidden", TimeSpan.FromSeconds(10)), "minimising must be noticed; log: " + LastLines(program.ReadLog()));
+        float minimised = Earned(data.Path, TimeSpan.FromSeconds(10));
+        program.Terminate();
+        Assert.True(program.WaitForExit() == 0, $"exit code {program.ExitCode}; stderr: {program.StandardError}");
+
+        string log = program.ReadLog();
+        Assert.True(unfocused > 0, "the forts must earn while another window has the focus; log: " + LastLines(log));
+        Assert.True(minimised > 0, "the forts must earn while the window is minimised; log: " + LastLines(log));
+        Assert.DoesNotContain("passed between two frames", log);
+    }
+
     /// <summary>A new player with an empty save reaches the moving wall with the mouse alone: two purchases, a merge,
     /// the new-fort popup closed, and the fort dragged onto a shooting slot.</summary>
     [SkippableFact]
@@ -59,6 +95,26 @@ public sealed class MainFieldEndToEndTests
         Assert.Equal(0, save.GetInt(PrefKeys.Slot(1), 0));
         float gold = GoldText.Read(save, PrefKeys.Gold, PrefKeys.GoldDefault);
         Assert.True(gold >= 792f && gold < 1000f, $"two purchases leave about 793 gold, plus what the fort earned: {gold}");
+    }
+
+    // Gold earned over the given stretch, read from the running program's save.
+    private static float Earned(string dataDirectory, TimeSpan stretch)
+    {
+        float before = SavePeek.Gold(dataDirectory);
+        Thread.Sleep(stretch);
+        return SavePeek.Gold(dataDirectory) - before;
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < EndToEndEnvironment.Patience)
+        {
+            if (condition()) return true;
+            Thread.Sleep(100);
+        }
+
+        return false;
     }
 
     private static string LastLines(string log) => string.Join(" | ", log.Split('\n').TakeLast(6));

@@ -79,10 +79,15 @@ internal sealed class ShellProcess : IDisposable
         return _process.ExitCode;
     }
 
+    public const int SigStop = 19, SigCont = 18;
+
     /// <summary>Sends SIGTERM, as a session manager or `kill` would.</summary>
-    public void Terminate()
+    public void Terminate() => Signal(15);
+
+    /// <summary>Sends a signal by number (Linux numbering).</summary>
+    public void Signal(int signal)
     {
-        if (!_process.HasExited) _ = Kill(_process.Id, 15);
+        if (!_process.HasExited) _ = Kill(_process.Id, signal);
     }
 
     /// <summary>Waits until the log has a line containing <paramref name="text"/>; false after <paramref name="timeout"/>.</summary>

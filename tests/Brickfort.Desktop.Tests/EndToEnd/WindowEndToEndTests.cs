@@ -72,7 +72,7 @@ public sealed class WindowEndToEndTests
     }
 
     [SkippableFact]
-    public void WindowManager_MinimiseThenClose_PausesThenQuits()
+    public void WindowManager_MinimiseThenClose_RunsOnThenQuits()
     {
         using XvfbDisplay display = XvfbDisplay.Start();
         string openbox = EndToEndEnvironment.Require("openbox");
@@ -85,11 +85,32 @@ public sealed class WindowEndToEndTests
         Assert.True(program.WaitForLog("Scene: loading", Patience), "the demo scene never loaded");
 
         window.Run("windowminimize", window.Window);
-        Assert.True(program.WaitForLog("Lifecycle: paused", Patience), "minimising must pause the game");
+        Assert.True(program.WaitForLog("Lifecycle: minimised or hidden", Patience), "minimising must be noticed");
+        Thread.Sleep(500);
         Assert.Equal(0, display.Run(wmctrl, Patience, "-c", "Brickfort").ExitCode);
 
         Assert.Equal(0, program.WaitForExit());
         Assert.Contains("Quit: the window was closed.", program.ReadLog());
+        Assert.Equal(-1, ReadInt(data.Path, DemoLifecycleRecorder.PausedKey)); // an idle game runs on while minimised
+        Assert.Equal(1, ReadInt(data.Path, DemoLifecycleRecorder.QuitKey));
+    }
+
+    [SkippableFact]
+    public void StoppedProcess_ContinuedAfterALongGap_RunsThePauseAndResumeHooks()
+    {
+        using XvfbDisplay display = XvfbDisplay.Start();
+        using var data = new TempFolder();
+        using var program = ShellProcess.Start(data.Path, display.Name);
+        Assert.True(program.WaitForLog("Scene: loading", Patience), "the demo scene never loaded");
+        Thread.Sleep(1000);
+
+        program.Signal(ShellProcess.SigStop);
+        Thread.Sleep(TimeSpan.FromSeconds(AppLifecycle.LongGapSeconds + 2));
+        program.Signal(ShellProcess.SigCont);
+
+        Assert.True(program.WaitForLog("passed between two frames", Patience), "the gap must be noticed; log: " + program.ReadLog());
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit());
         Assert.Equal(1, ReadInt(data.Path, DemoLifecycleRecorder.PausedKey));
         Assert.Equal(1, ReadInt(data.Path, DemoLifecycleRecorder.QuitKey));
     }
