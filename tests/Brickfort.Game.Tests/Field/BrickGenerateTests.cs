@@ -170,7 +170,6 @@ public sealed class BrickGenerateTests
     public void GenerateNewBrick_CalledDuringAStep_KeepsOneChain()
     {
         FieldScene field = new FieldScene().ClearWall();
-        field.Generate.generateNumber = 0;
         field.Generate.GenerateNewBrick();
         field.Generate.GenerateNewBrick();
 

@@ -57,12 +57,13 @@ internal sealed class FieldScene
     /// <summary>The wall's cell of row 0, column 0 when the holder is at its start.</summary>
     public Vector3 WallStart => Generate.brickInitPos!.Position;
 
-    /// <summary>Takes the first wall away and stops its movement, with the holder back at its start.</summary>
+    /// <summary>Takes the first wall away and stops its movement, with the holder back at its start and the row count at 0.</summary>
     public FieldScene ClearWall()
     {
         foreach (Brick brick in WallBricks()) brick.BattleDestroied();
         Engine.Tweens.Kill(Holder);
         Holder.Position = Generate.parentPos;
+        Generate.generateNumber = 0;
         Host.StepFrames(1);
         return this;
     }

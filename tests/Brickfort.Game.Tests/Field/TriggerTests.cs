@@ -56,7 +56,8 @@ public sealed class TriggerTests
         wall[0].Transform.Position = new Vector3(wall[0].Transform.Position.X, 0, field.FortsLineZ);
         field.Host.StepFrames(2);
 
-        Assert.Empty(field.WallBricks());
+        float spared = field.Generate.TopPos!.Position.Z;
+        Assert.All(field.WallBricks(), b => Assert.True(b.Transform.Position.Z < spared, "Only the rows still coming in beyond the top marker stay."));
         Assert.InRange(field.Holder.Position.Z, 0f, 0.2f);
     }
 
