@@ -20,7 +20,7 @@ public static class CommandLineParser
     public const int MaxSimSeconds = 86_400;
 
     // Options that only mean something to the sim.
-    private static readonly string[] SimOnly = ["--seconds", "--json", "--seed", "--speedup", "--phases"];
+    private static readonly string[] SimOnly = ["--seconds", "--json", "--seed", "--speedup", "--fire-rate", "--plot", "--phases"];
 
     private static readonly Dictionary<string, string?> Hints = new()
     {
@@ -41,6 +41,8 @@ public static class CommandLineParser
         ["--json"] = null,
         ["--seed"] = "a whole number from 0 to 2147483647",
         ["--speedup"] = null,
+        ["--fire-rate"] = "a whole number from 1 to 16",
+        ["--plot"] = "a .png file path",
         ["--phases"] = null,
     };
 
@@ -76,6 +78,8 @@ public static class CommandLineParser
           --json                   print the summary as one JSON object
           --seed N                 seed of the game's random numbers (default: 1)
           --speedup                start with the guns' speed-up boost on (half the shot interval)
+          --fire-rate N            the guns fire N times as often, 1..16, on top of --speedup (default: 1)
+          --plot FILE.png          also draw gold, league and the league bar over the game time into a PNG
           --phases                 also print the time and the allocations of each frame phase to standard error
 
         Values go as "--opt value" or "--opt=value". A wrong command line exits with code 2.
@@ -302,6 +306,22 @@ public static class CommandLineParser
                 }
 
                 options = options with { Seed = seed };
+                return null;
+            case "--fire-rate":
+                if (!TryParseInRange(value, 1, DesktopOptions.MaxFireRate, out int rate))
+                {
+                    return Bad();
+                }
+
+                options = options with { FireRate = rate };
+                return null;
+            case "--plot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length == ".png".Length)
+                {
+                    return Bad();
+                }
+
+                options = options with { PlotPath = FullPath(value, home) };
                 return null;
             case "--frames":
                 if (!TryParseInRange(value, 1, 100_000, out int frames))
