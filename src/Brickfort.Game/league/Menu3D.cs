@@ -20,7 +20,7 @@ namespace Brickfort.Game.Leagues;
 /// shadows out; closing undoes all three once the panel has popped out. Pops in and out on real time. Registered as
 /// the scene's one instance, so the rank reward popup can refresh the bonuses.
 /// </remarks>
-[Needs(typeof(Gold), typeof(Progress), typeof(ShopManager), typeof(AudioManager), typeof(FortGenerate3D))]
+[Needs(typeof(Gold), typeof(Progress), typeof(ShopManager), typeof(AudioManager), typeof(FortGenerate3D), typeof(GuideManager))]
 public sealed class Menu3D : Component
 {
     /// <summary>Seconds of real time the panel takes to pop in or out.</summary>
@@ -53,6 +53,7 @@ public sealed class Menu3D : Component
     private ShopManager? _catalogue;
     private AudioManager? _audio;
     private FortGenerate3D? _generator;
+    private GuideManager? _guide;
 
     /// <summary>The panel.</summary>
     public GameObject? menu;
@@ -96,14 +97,12 @@ public sealed class Menu3D : Component
         _setShadow = SetShadow;
     }
 
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static Menu3D? Of(EngineContext engine) => engine.Instances.Get<Menu3D>();
-
     /// <summary>Opens the panel and runs its opening steps; does nothing while it is already showing.</summary>
     public void OpenMenu()
     {
         if (menuShowing) return;
-        if (GuideManager.Of(Engine) is { rankupGuiding: true } guide)
+        GuideManager guide = _guide ??= Need<GuideManager>();
+        if (guide.rankupGuiding)
         {
             guide.StopHomeGuide();
             guide.RankGuide();

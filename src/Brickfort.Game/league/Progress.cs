@@ -17,7 +17,7 @@ namespace Brickfort.Game.Leagues;
 /// The bar's value is stored in "leagueProgress" after every gain; a league change empties the bar without writing
 /// it, so the next gain does. The kill has a 1 s cool-down on game time; a kill asked for meanwhile is dropped whole.
 /// </remarks>
-[Needs(typeof(Plantform3D), typeof(BrickGenerate), typeof(Alarm), typeof(League), typeof(ShopManager), typeof(TTADManager), typeof(AdServiceManager), typeof(AudioManager))]
+[Needs(typeof(Plantform3D), typeof(BrickGenerate), typeof(Alarm), typeof(League), typeof(ShopManager), typeof(TTADManager), typeof(AdServiceManager), typeof(AudioManager), typeof(GuideManager))]
 public sealed partial class Progress : Component
 {
     /// <summary>Ad position of the relegation video.</summary>
@@ -46,6 +46,7 @@ public sealed partial class Progress : Component
     private TTADManager? _hub;
     private AdServiceManager? _ads;
     private AudioManager? _audio;
+    private GuideManager? _guide;
 
     /// <summary>The league bar: its maximum is the current league's target, its value the progress (cut at the maximum).</summary>
     public Slider? slider;
@@ -175,10 +176,10 @@ public sealed partial class Progress : Component
     public void OnNextLeagueBtn()
     {
         suggestPop?.SetActive(true);
-        if (GuideManager.Of(Engine) is { rankupGuiding: true } guides)
+        if (Guides.rankupGuiding)
         {
             Engine.Store.SetInt(PrefKeys.RankGuide, 1);
-            guides.StopRankGuide();
+            Guides.StopRankGuide();
         }
     }
 
@@ -362,4 +363,6 @@ public sealed partial class Progress : Component
     private AdServiceManager Ads => _ads ??= Need<AdServiceManager>();
 
     private AudioManager Audio => _audio ??= Need<AudioManager>();
+
+    private GuideManager Guides => _guide ??= Need<GuideManager>();
 }

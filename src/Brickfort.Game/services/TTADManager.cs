@@ -44,9 +44,6 @@ public sealed class TTADManager : Component
     /// <summary>Runs once when a video started.</summary>
     public UiEvent RewardShow { get; } = new();
 
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static TTADManager? Of(EngineContext engine) => engine.Instances.Get<TTADManager>();
-
     /// <summary>Starts a hub request: the outcome is not known yet.</summary>
     public void AutoShowReward() => AdComplete = false;
 

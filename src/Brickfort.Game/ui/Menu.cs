@@ -54,9 +54,6 @@ public sealed class Menu : Component
     /// <summary>True from an opening press until the next closing one.</summary>
     public bool IsOpen => _open;
 
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static Menu? Of(EngineContext engine) => engine.Instances.Get<Menu>();
-
     /// <summary>Opens the menu when it is closed or closing, closes it when it is open or opening.</summary>
     public void OpenMenu()
     {
