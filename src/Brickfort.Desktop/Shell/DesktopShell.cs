@@ -92,6 +92,7 @@ public sealed class DesktopShell
             EngineContext engine = host.Engine;
             SceneCatalog.RegisterAll(engine, renderer);
             foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
+            PrefKeys.ClampStored(_store, _log.Write);
             LoadStartScene(engine);
             return Loop(host, renderer, mapping, frameCap, new LifecycleHooks(host, deviceClock, _log.Write));
         }
