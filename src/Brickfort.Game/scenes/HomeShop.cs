@@ -99,7 +99,7 @@ internal static class HomeShop
         tabs.saleSprite = HomeTemplates.CoinIcon;
 
         root.SetActive(false);
-        if (scene.Managers.QuickBuy is { } quickBuy) quickBuy.shop = root;
+        scene.Managers.QuickBuy.shop = root;
         shop.commonStar = BuildCommonStar(scene);
     }
 

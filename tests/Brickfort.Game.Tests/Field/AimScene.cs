@@ -8,11 +8,11 @@ using Brickfort.Game.Tests.Board;
 
 namespace Brickfort.Game.Tests.Field;
 
-/// <summary>The board with a camera looking down on the field, the aiming pad over the whole screen, and a pool of plain bricks.</summary>
+/// <summary>The main field with its camera, an aiming pad over the whole screen, and a pool of plain bricks.</summary>
 internal sealed class AimScene
 {
     public const string BrickTemplate = "TestBrick";
-    public const string BrickPool = "Brick";
+    public const string BrickPool = "AimBrick";
     public const string MarkerTemplate = "aim";
 
     /// <summary>Height of the floor's top surface.</summary>
@@ -24,10 +24,7 @@ internal sealed class AimScene
         {
             Build = e =>
             {
-                var cam = new GameObject(e, "Main Camera");
-                cam.Transform.Position = new Vector3(0f, 25f, 18f);
-                cam.Transform.LookAt(new Vector3(0f, 0f, -12f));
-                Camera = cam.AddComponent<Camera>();
+                Camera = e.Rendering.MainCamera!;
 
                 e.Templates.Register(MarkerTemplate, static en => new GameObject(en, MarkerTemplate));
                 e.Templates.Register(BrickTemplate, static en =>
@@ -39,9 +36,7 @@ internal sealed class AimScene
                 });
                 e.Pools.CreatePool(BrickPool, BrickTemplate);
 
-                GameObject canvas = GameObject.CreateUi(e, Canvas.RootName);
-                canvas.AddComponent<Canvas>();
-                GameObject pad = GameObject.CreateUi(e, "TargetingSelf", canvas.Transform);
+                GameObject pad = GameObject.CreateUi(e, "TargetingSelf", Canvas.Find(e).Transform);
                 pad.RectTransform.Stretch();
                 pad.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
                 Pad = pad.AddComponent<TargetingSelf>();

@@ -58,9 +58,7 @@ public sealed class TargetingSelfTests
     [Fact]
     public void Release_MakesEveryShootingFortReAimAtItsNearestBrick()
     {
-        var aim = new AimScene();
-        aim.Scene.Build += e => new GameObject(e, "Progress").AddComponent<Progress>();
-        aim.Load();
+        var aim = new AimScene().Load();
         GameObject fort = aim.Scene.Place(11, 5);
         BoardScene.GunOf(fort).shootSwitch = false;
         Vector3 brick = new(9f, 0f, -8f);

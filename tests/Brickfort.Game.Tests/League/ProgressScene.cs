@@ -6,9 +6,11 @@ using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
+using Brickfort.Game.Guide;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
+using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Tests.Leagues;
 
@@ -58,7 +60,7 @@ internal sealed class ProgressScene
     public ProgressScene Load()
     {
         Host.LoadScene(Name);
-        foreach ((int slot, GameObject fort) in _placed) Board.plantforms_go[slot] = fort;
+        foreach ((int slot, GameObject fort) in _placed) Board.Place(slot, fort, Plantform3D.Idle);
         return this;
     }
 
@@ -103,6 +105,14 @@ internal sealed class ProgressScene
 
         var board = new GameObject(e, "Plantform3D");
         Board = board.AddComponent<Plantform3D>();
+        // What the board itself takes from its scene: the fort generator and templates, the tutorial flags, the quick buy and the side menu.
+        board.AddComponent<FortGenerate3D>();
+        shop.GameObject.AddComponent<FortManager3D>();
+        new GameObject(e, "GuideManager").AddComponent<GuideManager>();
+        var quickBuy = new GameObject(e, "ShootShop3D");
+        quickBuy.AddComponent<ShotPace>();
+        quickBuy.AddComponent<ShootShop3D>();
+        new GameObject(e, "Menu").AddComponent<Menu>();
         for (int i = 0; i < 15; i++) Board.plantforms.Add(new GameObject(e, Plantform3D.SlotPrefix + i, board.Transform) { Tag = Plantform3D.SlotPrefix });
 
         foreach ((int slot, string name, float atk, float rate) in _forts)
