@@ -80,7 +80,7 @@ public sealed class TankMerge3DTests
         AssertAtRest(scene, fort, to);
         Assert.Null(scene.On(from));
         Assert.Equal(fires, HandsScene.GunOf(fort).shootSwitch);
-        FortGenerate3D generator = FortGenerate3D.Of(scene.Engine)!;
+        FortGenerate3D generator = scene.Engine.Instances.Require<FortGenerate3D>();
         Assert.Equal(fires ? generator.plantformSize : generator.spaceSize, fort.Transform.LocalScale.X, Tolerance);
         Assert.Equal((0, 5), (scene.Store.GetInt(PrefKeys.Slot(from), -1), scene.Store.GetInt(PrefKeys.Slot(to), -1)));
         if (!fires) Assert.True(1f - MathF.Abs(Quaternion.Dot(Quaternion.Identity, fort.Transform.LocalRotation)) < Tolerance, "a parked fort stands upright");
@@ -166,10 +166,10 @@ public sealed class TankMerge3DTests
             case "package":
                 occupant = new GameObject(scene.Engine, "FortPackage");
                 occupant.Transform.Position = drop;
-                scene.Board.plantforms_go[1] = occupant;
+                scene.Board.Place(1, occupant, Plantform3D.Idle);
                 break;
             case "appearing fort":
-                occupant = FortGenerate3D.Of(scene.Engine)!.GenerateFort(1, FortManager3D.TemplateName(3));
+                occupant = scene.Engine.Instances.Require<FortGenerate3D>().GenerateFort(1, FortManager3D.TemplateName(3));
                 break;
             default:
                 occupant = scene.FortOn(1);
