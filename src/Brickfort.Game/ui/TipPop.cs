@@ -24,14 +24,12 @@ public sealed class TipPop : Component
     /// <summary>Seconds of real time a notice stays after fading in.</summary>
     public const float NoticeHoldSeconds = 0.5f;
 
-    /// <summary>Local position of the smaller floating text, low on the canvas.</summary>
-    public static readonly Vector3 LowTipPosition = new(0, -550, 0);
+    /// <summary>Local position of the smaller floating text, low on the canvas: just above the quick buy's fort, so the
+    /// price on the buy button stays in sight.</summary>
+    public static readonly Vector3 LowTipPosition = new(0, -385, 0);
 
     /// <summary>The board-full notice object.</summary>
     public GameObject? fullTip;
-
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static TipPop? Of(EngineContext engine) => engine.Instances.Get<TipPop>();
 
     /// <summary>A floating text in the middle of the canvas that grows to 1.1 over <paramref name="time"/> seconds of real time, then goes; null without a "Canvas".</summary>
     public static GameObject? GenerateTip(EngineContext engine, string text, float time)
