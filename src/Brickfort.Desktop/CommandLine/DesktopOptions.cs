@@ -22,6 +22,9 @@ public sealed record DesktopOptions
     /// <summary>Seed of the sim's random source when --seed is not given.</summary>
     public const int DefaultSeed = 1;
 
+    /// <summary>Largest factor on the guns' rate of fire that --fire-rate takes.</summary>
+    public const int MaxFireRate = 16;
+
     /// <summary>Absolute folder for the save, the log and the event files (--data-dir; default the XDG data folder).</summary>
     public required string DataDirectory { get; init; }
 
@@ -78,6 +81,12 @@ public sealed record DesktopOptions
 
     /// <summary>Run the sim with the guns' speed-up boost on from the start (--speedup).</summary>
     public bool SpeedUp { get; init; }
+
+    /// <summary>Factor on the guns' rate of fire in the sim, 1..16 (--fire-rate), on top of the speed-up.</summary>
+    public int FireRate { get; init; } = 1;
+
+    /// <summary>Absolute path of a .png the sim draws gold, league and the league bar into (--plot), or null.</summary>
+    public string? PlotPath { get; init; }
 
     /// <summary>Also print the measured frames' time and allocations per frame phase to standard error (--phases).</summary>
     public bool Phases { get; init; }

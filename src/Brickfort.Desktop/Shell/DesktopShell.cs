@@ -7,7 +7,6 @@ using Brickfort.Desktop.Logging;
 using Brickfort.Desktop.Rendering;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
-using Brickfort.Engine.Physics;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.Storage;
 using Brickfort.Game.Core;
@@ -91,10 +90,6 @@ public sealed class DesktopShell
                 .WithLog(_log.Sink)
                 .Build();
             EngineContext engine = host.Engine;
-
-            // Two worker threads halve the physics step of a busy field; more threads mostly burn CPU.
-            PhysicsWorld.LimitWorkerThreads(2);
-            engine.Physics.MultiThreaded = true;
             SceneCatalog.RegisterAll(engine, renderer);
             foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
             LoadStartScene(engine);

@@ -10,9 +10,8 @@ namespace Brickfort.Desktop.Sim;
 /// <summary>The "sim" command: opens the save (or a fresh one in memory), runs the game's home scene headless and prints the summary.</summary>
 /// <remarks>
 /// Exit codes as the windowed game's: 0 done, 1 the game failed, 3 the save cannot be opened or written (its one-line
-/// message goes to standard error). A fresh in-memory save starts on a fixed date, so that a seed repeats a run; a real
-/// save plays on from the current time. Long runs with hundreds of balls in flight can still part ways between two
-/// processes after a while (same shots fired, somewhat different bricks hit), so balance figures are read as averages.
+/// message goes to standard error). A fresh in-memory save starts on a fixed date, so that a seed repeats a run in any
+/// process; a real save plays on from the current time.
 /// </remarks>
 public static class SimCommand
 {
@@ -43,6 +42,7 @@ public static class SimCommand
             Action<string>? log = options.Verbose ? error.WriteLine : null;
             var runner = new SimRunner(options, store, clock, registerScenes, log);
             SimReport report = runner.Run(scene);
+            if (runner.History is { } history) SimPlot.Save(history, options.PlotPath!, PlotTitle(options));
             output.WriteLine(options.Json ? report.ToJson() : report.ToText());
             output.Flush();
             if (runner.Phases is { } phases) error.WriteLine(phases.Table());
@@ -52,6 +52,11 @@ public static class SimCommand
         {
             error.WriteLine(e.Message);
             return Program.ExitSave;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Brickfort sim cannot write the plot {options.PlotPath}: {e.Message}");
+            return Program.ExitFailure;
         }
         catch (Exception e)
         {
@@ -63,5 +68,12 @@ public static class SimCommand
         {
             (store as IDisposable)?.Dispose();
         }
+    }
+
+    private static string PlotTitle(DesktopOptions options)
+    {
+        string pace = options.SpeedUp ? ", speed-up" : "";
+        string rate = options.FireRate == 1 ? "" : $", {options.FireRate}x fire rate";
+        return $"Brickfort sim: {options.SimSeconds} s, seed {options.Seed}{pace}{rate}";
     }
 }

@@ -16,6 +16,7 @@ namespace Brickfort.Desktop.Sim;
 /// <param name="FrameMeanMs">Mean wall-clock time of a measured frame, in milliseconds.</param>
 /// <param name="FrameP99Ms">99th percentile of the measured frames' time, in milliseconds.</param>
 /// <param name="BytesPerFrame">Bytes allocated on the game thread per measured frame.</param>
+/// <param name="StateHash">The <see cref="GameStateHash"/> of the last frame: equal for two runs of the same save, seed and options.</param>
 public sealed record SimReport(
     float Gold,
     int Stars,
@@ -27,7 +28,8 @@ public sealed record SimReport(
     long MeasuredFrames,
     double FrameMeanMs,
     double FrameP99Ms,
-    double BytesPerFrame)
+    double BytesPerFrame,
+    string StateHash)
 {
     /// <summary>The summary as one JSON object on one line (invariant numbers).</summary>
     public string ToJson()
@@ -46,6 +48,7 @@ public sealed record SimReport(
             json.WriteNumber("frameMeanMs", Math.Round(FrameMeanMs, 4));
             json.WriteNumber("frameP99Ms", Math.Round(FrameP99Ms, 4));
             json.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 1));
+            json.WriteString("stateHash", StateHash);
             json.WriteEndObject();
         }
 
@@ -64,6 +67,7 @@ public sealed record SimReport(
         text.AppendLine(c, $"League progress:  {LeagueProgress:0.###}");
         text.AppendLine(c, $"Bricks destroyed: {BricksDestroyed}");
         text.AppendLine(c, $"Balls fired:      {BallsFired}");
+        text.AppendLine(c, $"State hash:       {StateHash}");
         text.Append(c, $"Frame cost:       mean {FrameMeanMs:0.000} ms, 99th percentile {FrameP99Ms:0.000} ms, ");
         text.Append(c, $"{BytesPerFrame:0.#} bytes allocated per frame (over the last {MeasuredFrames} frames, after the warm-up)");
         return text.ToString();

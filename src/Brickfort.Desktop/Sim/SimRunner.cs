@@ -14,10 +14,10 @@ namespace Brickfort.Desktop.Sim;
 /// <summary>Plays a scene without a window: frames of a fixed 1/60 s on a manual clock, run back to back, and a summary at the end.</summary>
 /// <remarks>
 /// The engine is set up as the windowed game sets it up where the outcome depends on it (the viewport of the default
-/// window, the free-form settings, the developer mode), except that physics runs on this thread, so a seed gives the
-/// same run within a process and the allocation counter sees every byte. The device clock moves with the simulated time.
-/// The first quarter of the run (at most <see cref="MaxWarmUpSeconds"/>) is a warm-up that fills the pools; frame
-/// costs and allocations are measured over the rest. Nothing here touches raylib.
+/// window, the free-form settings, the developer mode), so a save, a seed and the options give the same run in every
+/// process (the report's state hash shows it). The device clock moves with the simulated time. The first quarter of
+/// the run (at most <see cref="MaxWarmUpSeconds"/>) is a warm-up that fills the pools; frame costs and allocations are
+/// measured over the rest. Nothing here touches raylib.
 /// </remarks>
 public sealed class SimRunner
 {
@@ -56,11 +56,14 @@ public sealed class SimRunner
     /// <summary>The split of the measured frames by phase, when --phases asked for it; filled by <see cref="Run"/>.</summary>
     public PhaseMeter? Phases => _phases;
 
+    /// <summary>Gold, league and bar once per game second, when --plot asked for them; filled by <see cref="Run"/>.</summary>
+    public SimHistory? History { get; private set; }
+
     /// <summary>Frames of warm-up before measuring, for a run of <paramref name="frames"/> frames.</summary>
     public static long WarmUpFrames(long frames) => Math.Min(frames / 4, MaxWarmUpSeconds * FramesPerSecond);
 
     /// <summary>Writes the --set values, builds <paramref name="scene"/>, runs every frame, runs the quit hooks and reports.</summary>
-    /// <exception cref="InvalidOperationException">When --speedup is asked for and the scene has no <see cref="ShotPace"/>.</exception>
+    /// <exception cref="InvalidOperationException">When --speedup or --fire-rate is asked for and the scene has no <see cref="ShotPace"/>.</exception>
     public SimReport Run(string scene)
     {
         foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
@@ -71,15 +74,13 @@ public sealed class SimRunner
         _registerScenes(engine);
         FieldStats stats = AddFieldStats(engine);
         engine.Scenes.Load(scene);
-        if (_options.SpeedUp)
-        {
-            ShotPace pace = ShotPace.Of(engine) ?? throw new InvalidOperationException($"--speedup needs the guns' {nameof(ShotPace)}, and the scene {scene} has none.");
-            pace.SetSpeedUp(true);
-        }
+        if (_options.SpeedUp || _options.FireRate != 1) SetPace(engine, scene);
+        History = _options.PlotPath is null ? null : new SimHistory();
 
         long frames = (long)_options.SimSeconds * FramesPerSecond;
         var meter = new FrameMeter();
         long allocated = RunFrames(host, time, frames, WarmUpFrames(frames), meter);
+        string stateHash = new GameStateHash().Compute(engine, _store);
         host.Quit();
         return new SimReport(
             GoldText.Read(_store, PrefKeys.Gold, PrefKeys.GoldDefault),
@@ -92,7 +93,17 @@ public sealed class SimRunner
             meter.Frames,
             meter.MeanMilliseconds,
             meter.PercentileMilliseconds(0.99),
-            meter.Frames == 0 ? 0 : (double)allocated / meter.Frames);
+            meter.Frames == 0 ? 0 : (double)allocated / meter.Frames,
+            stateHash);
+    }
+
+    // The speed-up halves the guns' interval; the fire rate divides it further.
+    private void SetPace(EngineContext engine, string scene)
+    {
+        string option = _options.SpeedUp ? "--speedup" : "--fire-rate";
+        ShotPace pace = ShotPace.Of(engine) ?? throw new InvalidOperationException($"{option} needs the guns' {nameof(ShotPace)}, and the scene {scene} has none.");
+        pace.SetSpeedUp(_options.SpeedUp);
+        pace.speed /= _options.FireRate;
     }
 
     // Returns the bytes this thread allocated over the measured frames.
@@ -114,6 +125,7 @@ public sealed class SimRunner
             host.Frame();
             _phases?.FrameDone();
             if (i >= warmUp) meter.Add(Stopwatch.GetTimestamp() - before);
+            if ((i + 1) % FramesPerSecond == 0) History?.Sample(time.Seconds, host.Engine, _store);
         }
 
         return GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
@@ -131,7 +143,6 @@ public sealed class SimRunner
             .WithSettings(_options.EngineSettings());
         if (_logSink is not null) builder.WithLog(_logSink);
         GameHost host = builder.Build();
-        host.Engine.Physics.MultiThreaded = false;
         return host;
     }
 

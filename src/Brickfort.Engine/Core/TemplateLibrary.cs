@@ -19,6 +19,14 @@ public sealed class TemplateLibrary
     /// <summary>True when a template of this name is registered.</summary>
     public bool Contains(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The names of every registered template, in ordinal order.</summary>
+    public IReadOnlyList<string> Names()
+    {
+        var names = new List<string>(_builders.Keys);
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
     /// <summary>Makes a copy of a template; its creation steps run before this returns, its first-run step before its first frame.</summary>
     /// <exception cref="KeyNotFoundException">When no template has this name.</exception>
     public GameObject Instantiate(string name, Transform? parent = null) =>

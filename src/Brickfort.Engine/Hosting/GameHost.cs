@@ -69,6 +69,9 @@ public sealed class GameHost
         }
 
         e.Scenes.LoadPending();
+
+        // Everything this frame wrote reaches the save together, so no action is ever saved half done.
+        e.Store.Commit();
         Enter(FramePhase.Render);
         Render?.Invoke();
     }
@@ -76,14 +79,29 @@ public sealed class GameHost
     /// <summary>Lets the real clock jump to its current value without the jump counting as game time (time spent away).</summary>
     public void DiscardElapsedTime() => _lastSeconds = _time.Seconds;
 
-    /// <summary>Tells every active component that the application lost (true) or regained (false) the foreground.</summary>
-    public void Pause(bool paused) => Engine.Objects.ForEachActiveComponent(c => c.OnApplicationPause(paused));
+    /// <summary>Tells every active component that the application lost (true) or regained (false) the foreground; going to the background also syncs the save fully.</summary>
+    public void Pause(bool paused)
+    {
+        Engine.Objects.ForEachActiveComponent(c => c.OnApplicationPause(paused));
+        if (paused) Engine.Store.Checkpoint();
+        else Engine.Store.Commit();
+    }
 
     /// <summary>Tells every active component that the window gained or lost the focus.</summary>
     public void Focus(bool focused) => Engine.Objects.ForEachActiveComponent(c => c.OnApplicationFocus(focused));
 
-    /// <summary>Runs the quit hooks of every active object, disabled components included.</summary>
-    public void Quit() => Engine.Objects.ForEachActiveComponent(c => c.OnApplicationQuit());
+    /// <summary>Runs the quit hooks of every active object, disabled components included, then syncs the save fully.</summary>
+    public void Quit()
+    {
+        try
+        {
+            Engine.Objects.ForEachActiveComponent(c => c.OnApplicationQuit());
+        }
+        finally
+        {
+            Engine.Store.Checkpoint();
+        }
+    }
 
     private void SampleClock()
     {

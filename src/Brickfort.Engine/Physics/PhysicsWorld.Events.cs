@@ -29,8 +29,11 @@ public sealed partial class PhysicsWorld
         float length = normal.Length();
         if (length > 0) normal /= length;
 
-        // Jitter's normal points from the first body to the second; the event's points towards A.
-        _events.Add(new PhysicsEvent(ca, cb, IsTrigger: false, point, -normal));
+        // Jitter's normal points from the first body to the second; the event's points towards A. Which body Jitter
+        // calls the first one depends on the order it found the pair in, so A is always the shape made first.
+        ulong ka = data.Key.Key1, kb = data.Key.Key2;
+        if (ka < kb) _events.Add(new PhysicsEvent(ca, cb, IsTrigger: false, point, -normal, ka, kb));
+        else _events.Add(new PhysicsEvent(cb, ca, IsTrigger: false, point, normal, kb, ka));
     }
 
     /// <summary>A trigger pair seen overlapping in this step; only a pair that did not overlap in the previous step is an entry.</summary>
@@ -42,7 +45,7 @@ public sealed partial class PhysicsWorld
         {
             if (!_overlapsNow.Add(key) || _overlapsBefore.Contains(key)) return;
             if (!a.IsTrigger) (a, b) = (b, a);
-            _events.Add(new PhysicsEvent(a, b, IsTrigger: true, Vector3.Zero, Vector3.Zero));
+            _events.Add(new PhysicsEvent(a, b, IsTrigger: true, Vector3.Zero, Vector3.Zero, key.Item1, key.Item2));
         }
     }
 
@@ -55,11 +58,16 @@ public sealed partial class PhysicsWorld
         count++;
     }
 
-    /// <summary>Calls every component of both objects; an object an earlier call deactivated gets nothing more.</summary>
+    /// <summary>Calls every component of both objects, pair by pair in shape order; an object an earlier call deactivated gets nothing more.</summary>
+    /// <remarks>Jitter finds a step's pairs in an order that changes from process to process (its pair sets hash with
+    /// the per-process seed of <see cref="HashCode"/>, and worker threads race), and when two balls hit one brick in a
+    /// step the first call wins. Sorting by the shapes' ids, which follow creation order, gives every run the same
+    /// order.</remarks>
     private void DeliverEvents()
     {
         try
         {
+            SortEvents();
             for (int i = 0; i < _events.Count; i++)
             {
                 PhysicsEvent e = _events[i];
@@ -80,6 +88,24 @@ public sealed partial class PhysicsWorld
         finally
         {
             _events.Clear();
+        }
+    }
+
+    // Insertion sort: a step has a few dozen entries at most, it allocates nothing, and it keeps the step order of
+    // one pair's repeated entries (substeps).
+    private void SortEvents()
+    {
+        for (int i = 1; i < _events.Count; i++)
+        {
+            PhysicsEvent e = _events[i];
+            int j = i - 1;
+            while (j >= 0 && _events[j].ComesAfter(e))
+            {
+                _events[j + 1] = _events[j];
+                j--;
+            }
+
+            _events[j + 1] = e;
         }
     }
 

@@ -59,9 +59,9 @@ public sealed partial class PhysicsWorld
         set => _substeps = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one step per fixed step.");
     }
 
-    /// <summary>Bodies currently taking part (not parked).</summary>
-    /// <summary>Steps the world on worker threads. Faster with hundreds of bodies, but contact order then varies
-    /// from run to run, so the headless host keeps it off and the desktop turns it on.</summary>
+    /// <summary>Steps the world on Jitter's worker threads (off by default, and every host leaves it off).</summary>
+    /// <remarks>The deterministic solve gives the same bodies either way, and contacts are delivered in one order
+    /// either way; the workers only shorten a step of several hundred bodies, at more CPU time than they save.</remarks>
     public bool MultiThreaded { get; set; }
 
     /// <summary>Limits the worker threads used when <see cref="MultiThreaded"/> is on (the process-wide pool).</summary>
@@ -186,8 +186,9 @@ public sealed partial class PhysicsWorld
             Gravity = JVector.Zero,
             AllowDeactivation = false,
 
-            // Single-threaded regular solving repeats exactly for the same inputs and costs less than the island-sorted mode.
-            SolveMode = SolveMode.Regular,
+            // The regular solve follows the order of Jitter's pair sets, which hash with a per-process seed, so two
+            // processes part ways within seconds; the deterministic one repeats in every process (with sleeping off).
+            SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = _filter,
             NarrowPhaseFilter = _filter,
         };

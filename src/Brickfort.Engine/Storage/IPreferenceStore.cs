@@ -1,8 +1,16 @@
 namespace Brickfort.Engine.Storage;
 
 /// <summary>Persistent key-value store holding the game's save: each key maps to one int, float or text.</summary>
+/// <remarks>
+/// Reads see every set at once. A store that keeps its values on disk gathers the changes and writes them together at
+/// <see cref="Commit"/>, which the frame loop calls at each frame's end: everything one frame changed reaches the disk in
+/// one step or not at all, so an action that writes several keys is never saved half done.
+/// </remarks>
 public interface IPreferenceStore
 {
+    /// <summary>True while the latest changes could not be written (a full disk, a file gone read-only); they are kept and every later commit tries again.</summary>
+    bool WritesFailing => false;
+
     /// <summary>Returns the int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when it is missing or holds another kind.</summary>
     int GetInt(string key, int defaultValue);
 
@@ -29,4 +37,12 @@ public interface IPreferenceStore
 
     /// <summary>Removes every key and value.</summary>
     void DeleteAll();
+
+    /// <summary>Writes every change since the last commit as one transaction; never throws for a failed write (see <see cref="WritesFailing"/>).</summary>
+    void Commit()
+    {
+    }
+
+    /// <summary>Commits, then folds the journal into the save file and syncs it fully; for pause and quit.</summary>
+    void Checkpoint() => Commit();
 }

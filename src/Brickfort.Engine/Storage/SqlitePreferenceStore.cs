@@ -2,28 +2,27 @@ using Microsoft.Data.Sqlite;
 
 namespace Brickfort.Engine.Storage;
 
-/// <summary>Preference store saved in a SQLite file; every write is on disk before the call returns.</summary>
+/// <summary>Preference store saved in a SQLite file; the changes of each frame reach the disk together at <see cref="Commit"/>.</summary>
 /// <remarks>
-/// Reads come from a table loaded at open; each write goes to SQLite first (WAL journal, synchronous=FULL,
-/// one autocommit statement) and only then to that table, so the memory copy never runs ahead of the disk.
-/// One running copy of the game owns a data folder: the store holds <see cref="LockFileName"/> open with
-/// FileShare.None for its whole life (an flock on Linux and macOS, a sharing lock on Windows). The operating
-/// system drops that lock when the process dies, so a crash never leaves the folder locked; the lock file
-/// itself is left in place, because deleting it while another copy waits to open it would split the lock.
-/// This lock sits beside SQLite's own locks, so the WAL mode's shared-memory index keeps working.
-/// Floats are stored as their 32-bit pattern in an integer column so they come back bit-exact (SQLite
-/// would turn a NaN real into NULL). Not thread-safe: use it from the game thread.
+/// Reads come from a table loaded at open. A set changes that table and notes the key; <see cref="Commit"/> (the frame
+/// loop's end) writes every noted key in one transaction, so a kill at any moment leaves the save as it was after
+/// some whole frame. The journal is WAL with synchronous=NORMAL: a commit is in the WAL, and so survives a kill or a
+/// crash of the game, without waiting for the disk; a crash of the operating system or a power cut can lose the last
+/// moments but never corrupts the file. <see cref="Checkpoint"/> (pause and quit) folds the WAL into the save and syncs
+/// it fully. A commit that fails (a full disk) keeps its changes for the next one and never throws; see
+/// <see cref="WritesFailing"/>. One running copy owns the data folder through a <see cref="SaveFolderGuard"/>, held for
+/// the store's life. Before anything writes, the file is checked to be ours (application id "BRKF" and our one table),
+/// so another program's file is refused with its bytes untouched. Floats are stored as their 32-bit pattern in an
+/// integer column so they come back bit-exact (SQLite would turn a NaN real into NULL). Not thread-safe: use it from
+/// the game thread.
 /// </remarks>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     /// <summary>Name of the save file inside the data folder.</summary>
     public const string FileName = "brickfort.db";
 
-    /// <summary>Name of the file held locked while a store has the data folder open.</summary>
-    public const string LockFileName = "brickfort.lock";
-
-    private const string CreateTableSql =
-        "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;";
+    /// <summary>The application id in the header of every save ("BRKF").</summary>
+    public const long ApplicationId = SaveFileCheck.ApplicationId;
 
     private const string UpsertSql =
         "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -32,6 +31,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const int SqliteError = 1;
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteSchema = 17;
     private const int SqliteMismatch = 20;
@@ -41,8 +41,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private static readonly object[] BoxedKinds = [0L, 1L, 2L, 3L];
 
     private readonly PreferenceMap _map;
-    private readonly FileStream _lock;
+
+    // Keys changed since the last commit, with their new value or null for a removed key.
+    private readonly Dictionary<string, PreferenceValue?> _pending = new(StringComparer.Ordinal);
+    private readonly SaveFolderGuard _guard;
     private readonly SqliteConnection _connection;
+    private readonly Action<string>? _log;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
+    private readonly SqliteCommand _checkpoint;
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertKind;
@@ -50,48 +58,94 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
+    private bool _pendingDeleteAll;
     private bool _disposed;
 
-    private SqlitePreferenceStore(string filePath, FileStream lockFile, SqliteConnection connection, PreferenceMap map)
+    private SqlitePreferenceStore(string filePath, SaveFolderGuard guard, SqliteConnection connection, PreferenceMap map, Action<string>? log)
     {
         FilePath = filePath;
-        _lock = lockFile;
+        _guard = guard;
         _connection = connection;
         _map = map;
+        _log = log;
+        _begin = Prepare("BEGIN IMMEDIATE;");
+        _commit = Prepare("COMMIT;");
+        _rollback = Prepare("ROLLBACK;");
+        _checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE);");
         _upsert = CreateCommand(connection, UpsertSql);
         _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
         _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
         _upsertValue = _upsert.Parameters.Add(new SqliteParameter("$value", null));
+        _upsert.Prepare();
         _delete = CreateCommand(connection, "DELETE FROM preferences WHERE key = $key;");
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteAll = CreateCommand(connection, "DELETE FROM preferences;");
-        _upsert.Prepare();
         _delete.Prepare();
-        _deleteAll.Prepare();
+        _deleteAll = Prepare("DELETE FROM preferences;");
     }
 
     /// <summary>Full path of the save file.</summary>
     public string FilePath { get; }
 
+    /// <inheritdoc/>
+    public bool WritesFailing { get; private set; }
+
     /// <summary>Opens or creates the save in <paramref name="dataDirectory"/>, creating the folder when missing; throws <see cref="PreferenceStoreException"/> instead of ever replacing an unreadable save.</summary>
-    public static SqlitePreferenceStore Open(string dataDirectory)
+    /// <param name="dataDirectory">The data folder.</param>
+    /// <param name="log">Receives a line when writing starts failing and when it works again.</param>
+    public static SqlitePreferenceStore Open(string dataDirectory, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        var directory = CreateFolder(dataDirectory);
-        var lockFile = AcquireLock(directory);
+        string directory = CreateFolder(dataDirectory);
+        SaveFolderGuard guard = AcquireGuard(directory);
+        return Open(guard, log);
+    }
+
+    /// <summary>Opens or creates the save in the folder <paramref name="guard"/> holds, and takes the guard over: it is released when the store is disposed, or at once when opening fails.</summary>
+    public static SqlitePreferenceStore Open(SaveFolderGuard guard, Action<string>? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(guard);
         SqliteConnection? connection = null;
         try
         {
-            var filePath = Path.Combine(directory, FileName);
-            connection = OpenDatabase(filePath, directory);
-            var map = Load(connection, filePath, directory);
-            return new SqlitePreferenceStore(filePath, lockFile, connection, map);
+            string filePath = Path.Combine(guard.Directory, FileName);
+            SaveShape shape = SaveFileCheck.Inspect(filePath);
+            connection = OpenDatabase(filePath, guard.Directory, shape);
+            PreferenceMap map = Load(connection, filePath, guard.Directory);
+            return new SqlitePreferenceStore(filePath, guard, connection, map, log);
         }
         catch
         {
             connection?.Dispose();
-            lockFile.Dispose();
+            guard.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Makes <paramref name="dataDirectory"/> and returns its full path; throws <see cref="PreferenceStoreException"/> when it cannot be a folder.</summary>
+    public static string CreateFolder(string dataDirectory)
+    {
+        try
+        {
+            string directory = Path.GetFullPath(dataDirectory);
+            Directory.CreateDirectory(directory);
+            return directory;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw PreferenceStoreException.FolderUnusable(dataDirectory, ex);
+        }
+    }
+
+    /// <summary>Takes the existing folder <paramref name="directory"/> for this copy of the game; throws <see cref="PreferenceStoreException"/> when another copy holds it.</summary>
+    public static SaveFolderGuard AcquireGuard(string directory)
+    {
+        try
+        {
+            return SaveFolderGuard.TryAcquire(directory) ?? throw PreferenceStoreException.InUse(directory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw PreferenceStoreException.FolderUnusable(directory, ex);
         }
     }
 
@@ -136,25 +190,71 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(key);
         if (!_map.Contains(key))
         {
             return;
         }
 
-        _deleteKey.Value = key;
-        Execute(_delete);
         _map.Remove(key);
+        _pending[key] = null;
     }
 
     /// <inheritdoc/>
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        Execute(_deleteAll);
         _map.Clear();
+        _pending.Clear();
+        _pendingDeleteAll = true;
     }
 
-    /// <summary>Closes the save file and releases the data folder for another copy of the game.</summary>
+    /// <inheritdoc/>
+    public void Commit()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_pending.Count == 0 && !_pendingDeleteAll)
+        {
+            return;
+        }
+
+        try
+        {
+            WritePending();
+        }
+        catch (SqliteException ex)
+        {
+            Rollback();
+            ReportFailure(ex);
+            return;
+        }
+
+        _pending.Clear();
+        _pendingDeleteAll = false;
+        ReportSuccess();
+    }
+
+    /// <inheritdoc/>
+    public void Checkpoint()
+    {
+        Commit();
+        if (WritesFailing)
+        {
+            return;
+        }
+
+        try
+        {
+            // Syncs the WAL, copies it into the save file, syncs that and empties the WAL.
+            _checkpoint.ExecuteNonQuery();
+        }
+        catch (SqliteException ex)
+        {
+            ReportFailure(ex);
+        }
+    }
+
+    /// <summary>Commits what is left, checkpoints, closes the save file and releases the data folder for another copy of the game.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -162,13 +262,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
+        Checkpoint();
         _disposed = true;
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
+        _checkpoint.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
         _connection.Dispose();
-        _lock.Dispose();
+        _guard.Dispose();
     }
+
+    /// <summary>Caps the save file at its present size, as a full disk would; for tests of failed writes.</summary>
+    internal void LimitToCurrentSize(bool limit) =>
+        ExecuteScalar(_connection, limit ? "PRAGMA max_page_count = 1;" : "PRAGMA max_page_count = 4294967294;");
+
+    /// <summary>A pragma's value on the store's own connection, for tests.</summary>
+    internal object? Pragma(string name) => ExecuteScalar(_connection, $"PRAGMA {name};");
 
     private void Write(string key, PreferenceValue value)
     {
@@ -179,58 +291,80 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
-        _upsertKey.Value = key;
-        _upsertKind.Value = BoxedKinds[(int)value.Kind];
-        _upsertValue.Value = value.Kind == PreferenceKind.Text ? value.Text : value.Number;
-        Execute(_upsert);
         _map.Set(key, value);
+        _pending[key] = value;
     }
 
-    private void Execute(SqliteCommand command)
+    private void WritePending()
+    {
+        _begin.ExecuteNonQuery();
+        if (_pendingDeleteAll)
+        {
+            _deleteAll.ExecuteNonQuery();
+        }
+
+        foreach (KeyValuePair<string, PreferenceValue?> change in _pending)
+        {
+            if (change.Value is { } value)
+            {
+                _upsertKey.Value = change.Key;
+                _upsertKind.Value = BoxedKinds[(int)value.Kind];
+                _upsertValue.Value = value.Kind == PreferenceKind.Text ? value.Text : value.Number;
+                _upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                _deleteKey.Value = change.Key;
+                _delete.ExecuteNonQuery();
+            }
+        }
+
+        _commit.ExecuteNonQuery();
+    }
+
+    // SQLite may already have rolled back on its own after a full disk; then there is nothing left to undo.
+    private void Rollback()
     {
         try
         {
-            command.ExecuteNonQuery();
+            _rollback.ExecuteNonQuery();
         }
-        catch (SqliteException ex)
+        catch (SqliteException)
         {
-            throw PreferenceStoreException.SaveFailed(FilePath, ex);
         }
     }
 
-    private static string CreateFolder(string dataDirectory)
+    private void ReportFailure(SqliteException ex)
     {
-        try
+        if (WritesFailing)
         {
-            var directory = Path.GetFullPath(dataDirectory);
-            Directory.CreateDirectory(directory);
-            return directory;
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw PreferenceStoreException.FolderUnusable(dataDirectory, ex);
-        }
+
+        WritesFailing = true;
+        string reason = PreferenceStoreException.IsDiskFull(ex) ? "the disk is full" : ex.Message;
+        _log?.Invoke($"Save: cannot write {FilePath} ({reason}); the game goes on, keeps every change and tries again each frame.");
     }
 
-    private static FileStream AcquireLock(string directory)
+    private void ReportSuccess()
     {
-        var lockPath = Path.Combine(directory, LockFileName);
-        var existed = File.Exists(lockPath);
-        try
+        if (!WritesFailing)
         {
-            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return;
         }
-        catch (IOException ex) when (existed && ex.GetType() == typeof(IOException))
-        {
-            throw PreferenceStoreException.InUse(directory, ex);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw PreferenceStoreException.FolderUnusable(directory, ex);
-        }
+
+        WritesFailing = false;
+        _log?.Invoke($"Save: writing to {FilePath} works again; every change kept meanwhile is saved.");
     }
 
-    private static SqliteConnection OpenDatabase(string filePath, string directory)
+    private SqliteCommand Prepare(string sql)
+    {
+        SqliteCommand command = CreateCommand(_connection, sql);
+        command.Prepare();
+        return command;
+    }
+
+    private static SqliteConnection OpenDatabase(string filePath, string directory, SaveShape shape)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -241,10 +375,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             connection.Open();
-            CheckIntegrity(connection, filePath);
-            ExecuteScalar(connection, "PRAGMA journal_mode = WAL;");
-            ExecuteScalar(connection, "PRAGMA synchronous = FULL;");
-            ExecuteScalar(connection, CreateTableSql);
+            if (ExecuteScalar(connection, "PRAGMA journal_mode = WAL;") is not "wal")
+            {
+                throw new SqliteException("the save could not be switched to its WAL journal", SqliteReadOnly);
+            }
+
+            ExecuteScalar(connection, "PRAGMA synchronous = NORMAL;");
+            ProveWritable(connection, shape);
             return connection;
         }
         catch (SqliteException ex)
@@ -259,12 +396,31 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    // Runs before anything that could write, so a damaged file is refused with its bytes untouched.
-    private static void CheckIntegrity(SqliteConnection connection, string filePath)
+    // One transaction that marks the file as ours and makes our table when it is new, and always writes something it takes
+    // back, so a save that can be read but not written (an immutable file, a read-only disk, a full disk) is refused now.
+    private static void ProveWritable(SqliteConnection connection, SaveShape shape)
     {
-        if (ExecuteScalar(connection, "PRAGMA quick_check;") is not "ok")
+        string stamp = shape == SaveShape.Ours
+            ? ""
+            : $"PRAGMA application_id = {SaveFileCheck.ApplicationId}; PRAGMA user_version = {SaveFileCheck.SchemaVersion}; " +
+              $"CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID; ";
+        try
         {
-            throw PreferenceStoreException.Damaged(filePath, null);
+            using var command = CreateCommand(connection, "BEGIN IMMEDIATE; " + stamp +
+                "CREATE TABLE brickfort_write_check (x); DROP TABLE brickfort_write_check; COMMIT;");
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException ex)
+        {
+            try
+            {
+                ExecuteScalar(connection, "ROLLBACK;");
+            }
+            catch (SqliteException)
+            {
+            }
+
+            throw new WriteCheckFailed(ex);
         }
     }
 
@@ -309,13 +465,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private static PreferenceStoreException OpenFailure(SqliteException ex, string filePath, string directory) =>
-        (ex.SqliteErrorCode & 0xFF) switch
+    private static PreferenceStoreException OpenFailure(SqliteException ex, string filePath, string directory)
+    {
+        if (ex is WriteCheckFailed failed)
+        {
+            return (failed.Cause.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked
+                ? PreferenceStoreException.InUse(directory, failed.Cause)
+                : PreferenceStoreException.CannotWrite(filePath, failed.Cause);
+        }
+
+        return (ex.SqliteErrorCode & 0xFF) switch
         {
             SqliteCorrupt or SqliteNotADatabase or SqliteError or SqliteSchema or SqliteMismatch => PreferenceStoreException.Damaged(filePath, ex),
             SqliteBusy or SqliteLocked => PreferenceStoreException.InUse(directory, ex),
+            SqliteReadOnly => PreferenceStoreException.CannotWrite(filePath, ex),
             _ => PreferenceStoreException.CannotOpen(filePath, ex),
         };
+    }
 
     private static object? ExecuteScalar(SqliteConnection connection, string sql)
     {
@@ -328,5 +494,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         var command = connection.CreateCommand();
         command.CommandText = sql;
         return command;
+    }
+
+    // Marks a failure of the start-up write check, so it is reported as a save that cannot be written.
+    private sealed class WriteCheckFailed(SqliteException cause) : SqliteException(cause.Message, cause.SqliteErrorCode, cause.SqliteExtendedErrorCode)
+    {
+        public SqliteException Cause { get; } = cause;
     }
 }

@@ -12,6 +12,7 @@ namespace Brickfort.Game.Board;
 /// A new fort cannot be picked up while it appears (its sphere collider is off); when it has settled it knows its
 /// slot and home position, and on a shooting slot its gun is switched on. The animations run on real time.
 /// </remarks>
+[Needs(typeof(Plantform3D))]
 public sealed class FortGenerate3D : Component
 {
     /// <summary>Seconds of the growing part of the restore animation (to 1.3 times the size).</summary>
@@ -23,7 +24,7 @@ public sealed class FortGenerate3D : Component
     /// <summary>How far the restore animation overshoots the size.</summary>
     public const float Overshoot = 1.3f;
 
-    /// <summary>The board.</summary>
+    /// <summary>The board; the registered one when not set.</summary>
     public Plantform3D? plantform3D;
 
     /// <summary>Uniform scale of a fort on a parking slot.</summary>
@@ -36,7 +37,6 @@ public sealed class FortGenerate3D : Component
     public static FortGenerate3D? Of(EngineContext engine) => engine.Instances.Get<FortGenerate3D>();
 
     /// <summary>Creates a fort from <paramref name="template"/> on slot <paramref name="index"/>: it grows past its size and settles in 0.35 s of real time.</summary>
-    /// <exception cref="InvalidOperationException">When no board is registered.</exception>
     /// <exception cref="ArgumentOutOfRangeException">When the slot does not exist.</exception>
     public GameObject GenerateFort(int index, string template)
     {
@@ -53,7 +53,6 @@ public sealed class FortGenerate3D : Component
 
     /// <summary>Creates a bought fort on the lowest empty parking slot, growing with an out-back ease over 0.25 s of real time; null (and nothing created) when every parking slot is taken.</summary>
     /// <remarks>Returns before the animation ends; the buyer saves the board.</remarks>
-    /// <exception cref="InvalidOperationException">When no board is registered.</exception>
     public GameObject? GenerateFort_2(string template)
     {
         Plantform3D board = Board();
@@ -74,7 +73,7 @@ public sealed class FortGenerate3D : Component
     /// <summary>Sends every fort held by the finger back to its home position and hides the slot highlights.</summary>
     public void ResetDragFort()
     {
-        if (FindBoard() is not { } board) return;
+        Plantform3D board = Board();
         for (int i = 0; i < board.plantforms_go.Length; i++)
         {
             if (board.goState[i] != Plantform3D.Held) continue;
@@ -93,17 +92,13 @@ public sealed class FortGenerate3D : Component
         if (Engine.DeveloperMode && Engine.Input.GetKeyDown(Key.D)) Engine.Store.DeleteAll();
     }
 
-    private Plantform3D Board() =>
-        FindBoard() ?? throw new InvalidOperationException($"{nameof(FortGenerate3D)} needs a registered {nameof(Plantform3D)}.");
-
-    private Plantform3D? FindBoard() => plantform3D ??= Plantform3D.Of(Engine);
+    private Plantform3D Board() => plantform3D ??= Need<Plantform3D>();
 
     /// <summary>Copies the template onto the slot: appearing, not pickable, at the slot's origin, scale 0.</summary>
     private static GameObject Place(Plantform3D board, int index, string template)
     {
         GameObject fort = board.Engine.Templates.Instantiate(template);
-        board.plantforms_go[index] = fort;
-        board.goState[index] = Plantform3D.Appearing;
+        board.Place(index, fort, Plantform3D.Appearing);
         fort.Transform.SetParent(board.plantforms[index].Transform, worldPositionStays: false);
         SetPickable(fort, false);
         fort.Transform.LocalPosition = Vector3.Zero;
@@ -114,14 +109,15 @@ public sealed class FortGenerate3D : Component
     /// <summary>The end of the appearing animation: the fort learns its slot and home, becomes pickable, and on a shooting slot fires.</summary>
     private void Settle(GameObject fort, int index, bool onGivenSlot)
     {
-        if (fort.IsDestroyed || FindBoard() is not { } board) return;
+        if (fort.IsDestroyed) return;
+        Plantform3D board = Board();
         if (fort.GetComponent<TankMerge3D>() is { } merge)
         {
             merge.initPos = fort.Transform.Position;
             merge.plantformIndex = index;
         }
 
-        if (board.plantforms_go[index] == fort) board.goState[index] = Plantform3D.Idle;
+        if (board.plantforms_go[index] == fort) board.SetState(index, Plantform3D.Idle);
         SetPickable(fort, true);
         if (!onGivenSlot) return;
         if (index < Plantform3D.ParkingSlotCount) fort.Transform.LocalRotation = Quaternion.Identity;

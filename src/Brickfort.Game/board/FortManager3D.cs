@@ -16,10 +16,7 @@ public sealed class FortManager3D : Component
     public static string TemplateName(int level) => TemplatePrefix + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The template of <paramref name="level"/>: the scene's entry, or the conventional name where the scene has none.</summary>
-    public static string TemplateOf(EngineContext engine, int level) =>
-        engine.Instances.Get<FortManager3D>() is { } manager && level >= 1 && level <= manager.forts.Count
-            ? manager.forts[level - 1]
-            : TemplateName(level);
+    public string TemplateOf(int level) => level >= 1 && level <= forts.Count ? forts[level - 1] : TemplateName(level);
 
     /// <summary>Registers the fort templates.</summary>
     protected override void Awake() => Engine.Instances.Register(this);

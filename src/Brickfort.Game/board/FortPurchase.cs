@@ -10,6 +10,8 @@ namespace Brickfort.Game.Board;
 /// <summary>The buttons of one row of the fort shop panel: buy the row's fort for gold, for stars, or free for a video.</summary>
 /// <remarks>The gold button does not test the balance itself: the panel enables it only while the balance covers the
 /// price. Every eleventh gold purchase in the level window of the level-up offer opens the offer instead.</remarks>
+[Needs(typeof(ShopManager), typeof(Gold), typeof(Diamond), typeof(Plantform3D), typeof(FortGenerate3D), typeof(FortManager3D),
+    typeof(ShootShop3D), typeof(TipPop), typeof(TTADManager), typeof(AdServiceManager))]
 public sealed class FortPurchase : Component
 {
     /// <summary>Ad position of the free-fort video.</summary>
@@ -28,6 +30,16 @@ public sealed class FortPurchase : Component
     private bool _paid;
     private Action? _ordinary;
     private Action? _twoLevelsUp;
+    private ShopManager _shop = null!;
+    private Gold _gold = null!;
+    private Diamond _diamond = null!;
+    private Plantform3D _board = null!;
+    private FortGenerate3D _generator = null!;
+    private FortManager3D _forts = null!;
+    private ShootShop3D _quickBuy = null!;
+    private TipPop _tips = null!;
+    private TTADManager _hub = null!;
+    private AdServiceManager _ads = null!;
 
     /// <summary>The row's fort level, 1..50.</summary>
     public int FortLevel;
@@ -38,8 +50,8 @@ public sealed class FortPurchase : Component
     /// <summary>The gold button: buys the row's fort at its current price, or opens the level-up offer.</summary>
     public void OnPurchaseBtn()
     {
-        if (Engine.Instances.Get<ShopManager>() is not { } shop || !shop.buycd) return;
-        shop.BuyCD();
+        if (!_shop.buycd) return;
+        _shop.BuyCD();
         if (Refused(alarm: true)) return;
         FortLevelUp.Purchase(Engine, FortLevel, _ordinary ??= GenerateFortNormal, _twoLevelsUp ??= GenerateFort, quickBuy: false);
     }
@@ -54,19 +66,18 @@ public sealed class FortPurchase : Component
     public void OnStarBtn()
     {
         if (Refused(alarm: false)) return;
-        if (Engine.Instances.Get<ShopManager>() is not { } shop || Engine.Instances.Get<Diamond>() is not { } diamond) return;
-        int price = shop.fortStarPrice[FortLevel - 1];
-        if (diamond.Stars < price)
+        int price = _shop.fortStarPrice[FortLevel - 1];
+        if (_diamond.Stars < price)
         {
             TipPop.GenerateStarTip(Engine, TipPop.StarTipKind);
             return;
         }
 
-        shop.PlaceBought(FortLevel);
-        diamond.UseDiamond(price);
-        TTADManager.Of(Engine)?.Consume_Star(StarPlace, price);
-        shop.CheckBtn();
-        Plantform3D.Of(Engine)?.SaveFort();
+        PlaceBought(FortLevel);
+        _diamond.UseDiamond(price);
+        _hub.Consume_Star(StarPlace, price);
+        _shop.CheckBtn();
+        _board.SaveFort();
     }
 
     /// <summary>The free-by-video button: the rewarded video pays the row's fort, closes the panel and restarts the free-buy timer.</summary>
@@ -77,49 +88,65 @@ public sealed class FortPurchase : Component
         AdPath path = _video!.Press();
         if (path == AdPath.NoVideo) return;
         Engine.GameTime.Speed = 0f;
-        if (path == AdPath.Showing && AdServiceManager.Of(Engine) is { } ads)
+        if (path == AdPath.Showing)
         {
             StopRoutine(ResumeRoutine);
-            StartRoutine(ResumeRoutine, ResumeIfUnpaid(ads.Sdk));
+            StartRoutine(ResumeRoutine, ResumeIfUnpaid(_ads.Sdk));
         }
     }
 
-    protected override void Awake() => _video = new RewardedVideo(this, AdPosition, FreeFort) { DelayAdClose = true };
+    /// <summary>Takes the managers of the main field once, as the row is made.</summary>
+    protected override void Awake()
+    {
+        _shop = Need<ShopManager>();
+        _gold = Need<Gold>();
+        _diamond = Need<Diamond>();
+        _board = Need<Plantform3D>();
+        _generator = Need<FortGenerate3D>();
+        _forts = Need<FortManager3D>();
+        _quickBuy = Need<ShootShop3D>();
+        _tips = Need<TipPop>();
+        _hub = Need<TTADManager>();
+        _ads = Need<AdServiceManager>();
+        _video = new RewardedVideo(this, AdPosition, FreeFort) { DelayAdClose = true };
+    }
 
+    // The purchase's fort, count, price and the stored board are all written in this frame.
     private void Complete(int placedLevel)
     {
-        if (Engine.Instances.Get<ShopManager>() is not { } shop) return;
-        float next = shop.SellForGold(FortLevel, placedLevel);
-        if (shop.buttonPriceText[FortLevel - 1] is { } price) price.Content = Conversion.StringUnit(next);
-        shop.CheckBtn();
-        Plantform3D.Of(Engine)?.SaveFort();
+        PlaceBought(placedLevel);
+        (float paid, float next) = _shop.CountGoldPurchase(FortLevel);
+        _gold.UseGold(paid);
+        if (_shop.buttonPriceText[FortLevel - 1] is { } price) price.Content = Conversion.StringUnit(next);
+        _shop.CheckBtn();
+        _board.SaveFort();
     }
 
     private void FreeFort()
     {
         _paid = true;
-        ShopManager? shop = Engine.Instances.Get<ShopManager>();
-        shop?.PlaceBought(FortLevel);
-        shop?.CheckBtn();
-        Plantform3D.Of(Engine)?.SaveFort();
-        ShootShop3D.Of(Engine)?.OnShopBackBtn();
+        PlaceBought(FortLevel);
+        _shop.CheckBtn();
+        _board.SaveFort();
+        _quickBuy.OnShopBackBtn();
         Engine.Store.SetInt(PrefKeys.FreeBuy, 0);
         Engine.Store.SetInt(PrefKeys.FreeBuyRandom, 0);
         Engine.Store.SetInt(PrefKeys.FreeBuyRandomIndex, 0);
-        shop?.FreeBuyTime();
+        _shop.FreeBuyTime();
         Engine.GameTime.Speed = 1f;
     }
 
-    // A full board refuses every purchase with the board-full tip (the gold button also flashes the warning); so does a
-    // scene without a board, where a fort has nowhere to go.
+    // A bought fort lands on the lowest empty parking slot; the purchase stores the board once it is complete.
+    private void PlaceBought(int level) => _generator.GenerateFort_2(_forts.TemplateOf(_shop.BoughtLevel(level)));
+
+    // A full board refuses every purchase with the board-full tip (the gold button also flashes the warning).
     private bool Refused(bool alarm)
     {
-        if (Plantform3D.Of(Engine) is not { } board) return true;
-        if (!board.CheckFullFort()) return false;
-        TipPop.Of(Engine)?.ShowFull();
-        if (alarm) board.GenerateFullAlarm();
-        board.CheckTrashGuide();
-        board.CheckAutoGuide();
+        if (!_board.CheckFullFort()) return false;
+        _tips.ShowFull();
+        if (alarm) _board.GenerateFullAlarm();
+        _board.CheckTrashGuide();
+        _board.CheckAutoGuide();
         return true;
     }
 

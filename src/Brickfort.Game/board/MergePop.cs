@@ -18,6 +18,8 @@ namespace Brickfort.Game.Board;
 /// button or a paid video) it makes the review request once from level 4 and starts, once each, the battle (from
 /// level 6), challenge (from 10) and turntable (from 12) tutorials — those only in a scene that runs tutorials.
 /// </remarks>
+[Needs(typeof(ShopManager), typeof(AudioManager), typeof(FortGenerate3D), typeof(FlyDiamond), typeof(Diamond), typeof(TTADManager),
+    typeof(GuideManager), typeof(PSManager), typeof(ShootShop3D), typeof(Menu))]
 public sealed class MergePop : Component
 {
     /// <summary>Ad position of the popup's video.</summary>
@@ -48,6 +50,16 @@ public sealed class MergePop : Component
     private bool _viaHub;
     private bool _closing;
     private bool _backWired;
+    private ShopManager _shop = null!;
+    private AudioManager _audio = null!;
+    private FortGenerate3D _forts = null!;
+    private FlyDiamond _flights = null!;
+    private Diamond _diamond = null!;
+    private TTADManager _hub = null!;
+    private GuideManager _guide = null!;
+    private PSManager _effects = null!;
+    private ShootShop3D _quickBuy = null!;
+    private Menu _menu = null!;
 
     /// <summary>Seconds of real time before the new fort's icon grows in.</summary>
     public float time_ = 1.3f;
@@ -105,8 +117,7 @@ public sealed class MergePop : Component
     {
         int m = MaxLevel();
         if (starNumber is not null) starNumber.Content = "x" + m.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Engine.Instances.Get<ShopManager>() is not { } shop) return;
-
+        ShopManager shop = _shop;
         string? merged = shop.SpriteOf(m - 2);
         if (LeftImage is not null) LeftImage.SpriteId = merged;
         if (RightImage is not null) RightImage.SpriteId = merged;
@@ -153,7 +164,21 @@ public sealed class MergePop : Component
         _viaHub = _video.Press() == AdPath.Hub;
     }
 
-    protected override void Awake() => _video = new RewardedVideo(this, AdPosition, Reward) { DelayAdClose = true };
+    /// <summary>Takes the managers of the main field once, as the popup is made.</summary>
+    protected override void Awake()
+    {
+        _shop = Need<ShopManager>();
+        _audio = Need<AudioManager>();
+        _forts = Need<FortGenerate3D>();
+        _flights = Need<FlyDiamond>();
+        _diamond = Need<Diamond>();
+        _hub = Need<TTADManager>();
+        _guide = Need<GuideManager>();
+        _effects = Need<PSManager>();
+        _quickBuy = Need<ShootShop3D>();
+        _menu = Need<Menu>();
+        _video = new RewardedVideo(this, AdPosition, Reward) { DelayAdClose = true };
+    }
 
     /// <summary>Each time the popup is shown: fills it in, starts the reveal and the staged appearance, plays the fanfare and sends a held fort home.</summary>
     protected override void OnEnable()
@@ -161,8 +186,8 @@ public sealed class MergePop : Component
         Init();
         StartRoutine(RevealRoutine, MergeFinish());
         Show();
-        audioGO = AudioManager.Of(Engine)?.PlayAudio(FanfareSound);
-        FortGenerate3D.Of(Engine)?.ResetDragFort();
+        audioGO = _audio.PlayAudio(FanfareSound);
+        _forts.ResetDragFort();
     }
 
     /// <summary>The popup went: the fanfare's object goes back to its pool, and a popup that closed itself runs the follow-up step.</summary>
@@ -176,9 +201,9 @@ public sealed class MergePop : Component
     {
         if (_closing || IsDestroyed) return;
         int m = MaxLevel();
-        if (Engine.Instances.Get<FlyDiamond>() is { } flights) flights.IAP_Star(generateStarPos ?? Transform);
-        Engine.Instances.Get<Diamond>()?.GetDiamond(m);
-        if (_viaHub) TTADManager.Of(Engine)?.Get_Coins(m, StarSource);
+        _flights.IAP_Star(generateStarPos ?? Transform);
+        _diamond.GetDiamond(m);
+        if (_viaHub) _hub.Get_Coins(m, StarSource);
         Engine.GameTime.Speed = 1f;
         RefreshQuickBuy();
         Remove();
@@ -218,10 +243,13 @@ public sealed class MergePop : Component
             GameReview.GoodGameGuide();
         }
 
-        // The later steps each start a tutorial that freezes the field; without a guide nothing would ever unfreeze it.
-        if (m <= 5 || GuideManager.Of(Engine) is not { } guide) return;
+        // The later steps each start a tutorial that freezes the field; one whose ending the scene does not offer would
+        // never unfreeze it, so it does not start.
+        if (m <= 5) return;
+        GuideManager guide = _guide;
         if (Engine.Store.GetInt(PrefKeys.BattleGuide, 0) == 0)
         {
+            if (!guide.CanEnd(PrefKeys.BattleGuide)) return;
             CloseFieldPanels();
             guide.BattleGuide();
             Engine.GameTime.Speed = 0f;
@@ -231,14 +259,15 @@ public sealed class MergePop : Component
         if (m < 10) return;
         if (Engine.Store.GetInt(PrefKeys.ChallengeGuide, 0) == 0)
         {
-            Engine.Instances.Get<PSManager>()?.challengeBtn?.SetActive(true);
+            if (!guide.CanEnd(PrefKeys.ChallengeGuide)) return;
+            _effects.challengeBtn?.SetActive(true);
             CloseFieldPanels();
             guide.ChallengeGuide();
             Engine.GameTime.Speed = 0f;
             return;
         }
 
-        if (m < 12 || Engine.Store.GetInt(PrefKeys.TurntableGuide, 0) == 1) return;
+        if (m < 12 || Engine.Store.GetInt(PrefKeys.TurntableGuide, 0) == 1 || !guide.CanEnd(PrefKeys.TurntableGuide)) return;
         guide.turntableGuiding = true;
         CloseFieldPanels();
         guide.MenuGuide();
@@ -247,15 +276,14 @@ public sealed class MergePop : Component
 
     private void CloseFieldPanels()
     {
-        ShootShop3D.Of(Engine)?.OnShopBackBtn();
-        Menu.Of(Engine)?.CloseMenu();
+        _quickBuy.OnShopBackBtn();
+        _menu.CloseMenu();
     }
 
     private void RefreshQuickBuy()
     {
-        if (ShootShop3D.Of(Engine) is not { } quickBuy) return;
-        quickBuy.UpdateBuyBtn();
-        quickBuy.UpdateFort();
+        _quickBuy.UpdateBuyBtn();
+        _quickBuy.UpdateFort();
     }
 
     private static Tween? Grow(GameObject? element, float delay) =>

@@ -12,7 +12,12 @@ namespace Brickfort.Game.Board;
 /// <remarks>
 /// The board is restored once, when it first runs; afterwards the store follows the board. Each slot object is named
 /// "plantform" + index. A slot may hold a fort, a fort package (its name contains "Package") or nothing.
+/// The board is the one owner of its slots: every change of what stands on a slot or of its state goes through
+/// <see cref="Place"/>, <see cref="Move"/>, <see cref="Swap"/>, <see cref="Clear"/>, <see cref="Merge"/> and
+/// <see cref="SetState"/>, and each finished action stores the whole board in the frame it happens, so the save always
+/// describes a board that existed.
 /// </remarks>
+[Needs(typeof(FortGenerate3D), typeof(FortManager3D), typeof(GuideManager), typeof(ShootShop3D), typeof(Ui.Menu))]
 public sealed class Plantform3D : Component
 {
     /// <summary>Number of parking slots (0..9); new forts land there and do not fire.</summary>
@@ -51,10 +56,10 @@ public sealed class Plantform3D : Component
     /// <summary>The slot objects in slot order (scene data).</summary>
     public List<GameObject> plantforms = new();
 
-    /// <summary>The object standing on each slot: a fort, a fort package, or null.</summary>
+    /// <summary>The object standing on each slot: a fort, a fort package, or null; written only by the board's operations.</summary>
     public GameObject?[] plantforms_go = [];
 
-    /// <summary>State of each slot: <see cref="Idle"/>, <see cref="Held"/> or <see cref="Appearing"/>.</summary>
+    /// <summary>State of each slot: <see cref="Idle"/>, <see cref="Held"/> or <see cref="Appearing"/>; written only by the board's operations.</summary>
     public int[] goState = [];
 
     /// <summary>Occupied parking slots at which the board counts as full.</summary>
@@ -66,20 +71,77 @@ public sealed class Plantform3D : Component
     /// <summary>One highlight object per slot, shown under the slot a dragged fort is over.</summary>
     public List<GameObject> targetLight = new();
 
+    private FortGenerate3D? _generator;
+    private FortManager3D? _forts;
+    private GuideManager? _guide;
+    private ShootShop3D? _quickBuy;
+    private Ui.Menu? _menu;
+
     /// <summary>The registered board of this engine's scene, or null.</summary>
     public static Plantform3D? Of(EngineContext engine) => engine.Instances.Get<Plantform3D>();
 
     /// <summary>Fills the board from the stored "plantform" + slot levels; a slot stored as 0 (or as no known level) stays empty.</summary>
     public void RestoreFort()
     {
-        if (FortGenerate3D.Of(Engine) is not { } generator) return;
         for (int i = 0; i < plantforms.Count; i++)
         {
             int level = Engine.Store.GetInt(PrefKeys.Slot(i), 0);
             if (level == 0) continue;
             string? template = TemplateOf(level);
-            if (template is not null) generator.GenerateFort(i, template);
+            if (template is not null) Generator.GenerateFort(i, template);
         }
+    }
+
+    /// <summary>Puts <paramref name="thing"/> (a new fort or package) on <paramref name="slot"/> in <paramref name="state"/>;
+    /// the caller stores the board once its action is complete.</summary>
+    public void Place(int slot, GameObject thing, int state)
+    {
+        ArgumentNullException.ThrowIfNull(thing);
+        plantforms_go[slot] = thing;
+        goState[slot] = state;
+    }
+
+    /// <summary>Sets the state of <paramref name="slot"/>: <see cref="Idle"/>, <see cref="Held"/> or <see cref="Appearing"/>.</summary>
+    public void SetState(int slot, int state) => goState[slot] = state;
+
+    /// <summary>Moves what stands on <paramref name="from"/> onto the empty <paramref name="to"/>, both at rest, and stores the board.</summary>
+    public void Move(int from, int to)
+    {
+        plantforms_go[to] = plantforms_go[from];
+        plantforms_go[from] = null;
+        goState[to] = Idle;
+        goState[from] = Idle;
+        SaveFort();
+    }
+
+    /// <summary>Swaps what stands on <paramref name="a"/> and <paramref name="b"/>, both at rest, and stores the board.</summary>
+    public void Swap(int a, int b)
+    {
+        (plantforms_go[a], plantforms_go[b]) = (plantforms_go[b], plantforms_go[a]);
+        goState[a] = Idle;
+        goState[b] = Idle;
+        SaveFort();
+    }
+
+    /// <summary>Empties <paramref name="slot"/> when <paramref name="thing"/> stands on it, and stores the board.</summary>
+    public void Clear(int slot, GameObject thing)
+    {
+        if (plantforms_go[slot] != thing) return;
+        plantforms_go[slot] = null;
+        goState[slot] = Idle;
+        SaveFort();
+    }
+
+    /// <summary>Ends a merge in one step: <paramref name="from"/> is emptied, the fort of <paramref name="template"/>
+    /// appears on <paramref name="to"/>, and the board is stored with both slots changed together.</summary>
+    /// <returns>The new fort.</returns>
+    public GameObject Merge(int from, int to, string template)
+    {
+        plantforms_go[from] = null;
+        goState[from] = Idle;
+        GameObject fort = Generator.GenerateFort(to, template);
+        SaveFort();
+        return fort;
     }
 
     /// <summary>Writes the level of the fort on every slot to "plantform" + slot: 0 for an empty slot or a package.</summary>
@@ -140,26 +202,26 @@ public sealed class Plantform3D : Component
 
     /// <summary>A purchase found the board full: offers the trash tutorial for the weakest fort when the auto-merge
     /// tutorial is done, the trash one is not and a fort is far enough below the best.</summary>
-    /// <remarks>Without the tutorial component in the scene nothing starts and the field keeps running.</remarks>
+    /// <remarks>Where the scene offers no way to end the tutorial nothing starts and the field keeps running.</remarks>
     public void CheckTrashGuide()
     {
         if (Engine.Store.GetInt(PrefKeys.AutoGuide, 0) == 0 || Engine.Store.GetInt(PrefKeys.TrashGuide, 0) == 1) return;
-        if (GetMinLevelFort() is not { } weakest || GuideManager.Of(Engine) is not { } guide) return;
-        ShootShop3D.Of(Engine)?.OnShopBackBtn();
-        guide.trashStart = weakest;
-        guide.TrashGuide();
+        if (GetMinLevelFort() is not { } weakest || !Guide.CanEnd(PrefKeys.TrashGuide)) return;
+        QuickBuy.OnShopBackBtn();
+        Guide.trashStart = weakest;
+        Guide.TrashGuide();
         Engine.GameTime.Speed = 0f;
     }
 
     /// <summary>A purchase found the board full: from level 8 on, starts the auto-merge tutorial once.</summary>
-    /// <remarks>Without the tutorial component in the scene nothing starts and the field keeps running.</remarks>
+    /// <remarks>Where the scene offers no way to end the tutorial (the auto-merge button) nothing starts and the field keeps running.</remarks>
     public void CheckAutoGuide()
     {
         if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= 7 || Engine.Store.GetInt(PrefKeys.AutoGuide, 0) == 1) return;
-        if (GuideManager.Of(Engine) is not { } guide) return;
-        ShootShop3D.Of(Engine)?.OnShopBackBtn();
-        Ui.Menu.Of(Engine)?.CloseMenu();
-        guide.AutoGuide();
+        if (!Guide.CanEnd(PrefKeys.AutoGuide)) return;
+        QuickBuy.OnShopBackBtn();
+        Menu.CloseMenu();
+        Guide.AutoGuide();
         Engine.GameTime.Speed = 0f;
     }
 
@@ -210,6 +272,15 @@ public sealed class Plantform3D : Component
     /// <summary>Restores the saved forts when the board first runs.</summary>
     protected override void Start() => RestoreFort();
 
+    // The managers are taken once, at first use: the board's operations may run from another component's first run.
+    private FortGenerate3D Generator => _generator ??= Need<FortGenerate3D>();
+
+    private GuideManager Guide => _guide ??= Need<GuideManager>();
+
+    private ShootShop3D QuickBuy => _quickBuy ??= Need<ShootShop3D>();
+
+    private Ui.Menu Menu => _menu ??= Need<Ui.Menu>();
+
     /// <summary>True when the slot holds a fort or a package.</summary>
     private bool Holds(int slot) => plantforms_go[slot] is { IsDestroyed: false };
 
@@ -223,13 +294,7 @@ public sealed class Plantform3D : Component
     /// <summary>The template of a stored level: the catalogue's entry, or null for a level the catalogue does not have.</summary>
     private string? TemplateOf(int level)
     {
-        if (level < 1) return null;
-        if (Engine.Instances.Get<FortManager3D>() is { } manager)
-        {
-            return level <= manager.forts.Count ? manager.forts[level - 1] : null;
-        }
-
-        string name = FortManager3D.TemplateName(level);
-        return level <= FortGunTable.Count && Engine.Templates.Contains(name) ? name : null;
+        List<string> templates = (_forts ??= Need<FortManager3D>()).forts;
+        return level >= 1 && level <= templates.Count ? templates[level - 1] : null;
     }
 }

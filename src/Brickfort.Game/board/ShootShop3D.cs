@@ -20,6 +20,7 @@ namespace Brickfort.Game.Board;
 /// level window of <see cref="FortLevelUp.Qualifies"/> goes to the level-up offer, which calls
 /// <see cref="GenerateFort"/> or <see cref="GenerateFortNormal"/> back.
 /// </remarks>
+[Needs(typeof(FortGenerate3D), typeof(Plantform3D), typeof(FortManager3D), typeof(ShopManager), typeof(Gold), typeof(GuideManager), typeof(ShotPace))]
 public sealed class ShootShop3D : Component
 {
     /// <summary>Seconds of game time the buy button rests after each press.</summary>
@@ -59,15 +60,19 @@ public sealed class ShootShop3D : Component
     private Transform? _buy;
     private Text3D? _price;
     private Transform? _tank;
+    private ShopManager? _catalogue;
+    private Gold? _gold;
+    private GuideManager? _guide;
+    private ShotPace? _pace;
 
     /// <summary>The fort generator, taken when the component first runs.</summary>
-    public FortGenerate3D? fortGenerate;
+    public FortGenerate3D fortGenerate = null!;
 
     /// <summary>The board, taken when the component first runs.</summary>
-    public Plantform3D? plantform;
+    public Plantform3D plantform = null!;
 
     /// <summary>The fort templates, taken when the component first runs.</summary>
-    public FortManager3D? fortManager;
+    public FortManager3D fortManager = null!;
 
     /// <summary>Template name of the fort last bought (the level-1 template at first).</summary>
     public string? targetFort;
@@ -113,8 +118,15 @@ public sealed class ShootShop3D : Component
     /// <summary>The registered instance, or null when the scene has none.</summary>
     public static ShootShop3D? Of(EngineContext engine) => engine.Instances.Get<ShootShop3D>();
 
-    // The guns read the registered pace; a scene that lacks one gets it here, so the boost always has one home.
-    private ShotPace Pace => ShotPace.Of(Engine) ?? GameObject.AddComponent<ShotPace>();
+    // The guns read the registered pace, so the boost has one home.
+    private ShotPace Pace => _pace ??= Need<ShotPace>();
+
+    // The managers are taken once, at first use: the board may close the panel from its own first run.
+    private ShopManager Catalogue => _catalogue ??= Need<ShopManager>();
+
+    private Gold Wallet => _gold ??= Need<Gold>();
+
+    private GuideManager Guide => _guide ??= Need<GuideManager>();
 
     /// <summary>Catalogue index of the quick-buy fort for the stored highest level "maxFortLv": 0 below 6, 1 below 10, 2 below 13, else maxFortLv − 9.</summary>
     /// <remarks>Kept within the catalogue, so a stored level beyond it offers the last fort.</remarks>
@@ -131,10 +143,10 @@ public sealed class ShootShop3D : Component
     /// <summary>Replaces the model under "tank" by the display model of the quick-buy fort.</summary>
     public void UpdateFort()
     {
-        if (_tank is null || Engine.Instances.Get<ShopManager>() is not { } catalogue) return;
+        if (_tank is null) return;
         for (int i = _tank.ChildCount - 1; i >= 0; i--) Destroy(_tank.GetChild(i).GameObject);
         int q = GetQuickIndex();
-        if (q < catalogue.fortModel.Count) Engine.Templates.Instantiate(catalogue.fortModel[q], _tank);
+        if (q < Catalogue.fortModel.Count) Engine.Templates.Instantiate(Catalogue.fortModel[q], _tank);
     }
 
     /// <summary>The buy button: buys the quick-buy fort when the balance is strictly above its price, hands every
@@ -145,12 +157,11 @@ public sealed class ShootShop3D : Component
         if (!buycd) return;
         buycd = false;
         Invoke(BuyCooldownInvoke, BuyCooldownSeconds, _endCooldown ??= () => buycd = true);
-        if (Board() is not { } board) return;
-        if (board.CheckFullFort())
+        if (Board.CheckFullFort())
         {
-            board.GenerateFullAlarm();
-            board.CheckTrashGuide();
-            board.CheckAutoGuide();
+            Board.GenerateFullAlarm();
+            Board.CheckTrashGuide();
+            Board.CheckAutoGuide();
             return;
         }
 
@@ -161,22 +172,22 @@ public sealed class ShootShop3D : Component
     }
 
     /// <summary>Completes a quick purchase of <see cref="tempIndex"/>: places the fort, counts it, shows the next price,
-    /// charges it, moves the buy tutorial on, and saves the board.</summary>
+    /// charges it, moves the buy tutorial on, and saves the board, all in the same frame so the save holds the whole purchase.</summary>
     public void GenerateFortNormal()
     {
         if (Place(tempIndex) is not { } fort) return;
         ChargeAndCount();
         StepBuyGuide(fort);
-        Board()?.SaveFort();
+        Board.SaveFort();
     }
 
     /// <summary>Completes an offer purchase after a watched video: places the fort two levels above <see cref="tempIndex"/>,
-    /// then counts and charges the clicked fort's purchase, and saves the board.</summary>
+    /// then counts and charges the clicked fort's purchase, and saves the board, all in the same frame.</summary>
     public void GenerateFort()
     {
         if (Place(tempIndex + 2) is null) return;
         ChargeAndCount();
-        Board()?.SaveFort();
+        Board.SaveFort();
     }
 
     /// <summary>Opens the fort shop panel, refreshes it, counts it as an open popup and shows the star counter.</summary>
@@ -184,13 +195,12 @@ public sealed class ShootShop3D : Component
     public void OnShopBtn()
     {
         if (shop is null) return;
-        ShopManager? catalogue = Engine.Instances.Get<ShopManager>();
         bool opening = !shop.ActiveSelf;
         shop.SetActive(true);
-        catalogue?.UpdateShop();
+        Catalogue.UpdateShop();
         if (!opening) return;
-        if (Engine.Instances.Get<Gold>() is { } gold) gold.popCount++;
-        catalogue?.commonStar?.SetActive(true);
+        Wallet.popCount++;
+        Catalogue.commonStar?.SetActive(true);
     }
 
     /// <summary>Closes the fort shop panel when it is shown: refreshes the buy button and its model, uncounts the popup and hides the star counter.</summary>
@@ -200,8 +210,8 @@ public sealed class ShootShop3D : Component
         shop.SetActive(false);
         UpdateBuyBtn();
         UpdateFort();
-        if (Engine.Instances.Get<Gold>() is { } gold) gold.popCount--;
-        Engine.Instances.Get<ShopManager>()?.commonStar?.SetActive(false);
+        Wallet.popCount--;
+        Catalogue.commonStar?.SetActive(false);
     }
 
     /// <summary>Shows the speed-up popup and freezes the field.</summary>
@@ -224,10 +234,10 @@ public sealed class ShootShop3D : Component
 
     protected override void Start()
     {
-        fortGenerate ??= FortGenerate3D.Of(Engine);
-        plantform ??= Plantform3D.Of(Engine);
-        fortManager ??= Engine.Instances.Get<FortManager3D>();
-        if (targetFort is null && fortManager is { forts.Count: > 0 }) targetFort = fortManager.forts[0];
+        fortGenerate ??= Need<FortGenerate3D>();
+        plantform ??= Need<Plantform3D>();
+        fortManager ??= Need<FortManager3D>();
+        if (targetFort is null && fortManager.forts.Count > 0) targetFort = fortManager.forts[0];
         UpdateBuyBtn();
         UpdateFort();
     }
@@ -279,11 +289,10 @@ public sealed class ShootShop3D : Component
     /// <summary>Places the fort of catalogue index <paramref name="index"/> (kept within the catalogue) on the lowest empty parking slot; null when none is free.</summary>
     private GameObject? Place(int index)
     {
-        FortManager3D? forts = fortManager ??= Engine.Instances.Get<FortManager3D>();
-        FortGenerate3D? generator = fortGenerate ??= FortGenerate3D.Of(Engine);
-        if (forts is not { forts.Count: > 0 } || generator is null) return null;
-        string template = forts.forts[Math.Clamp(index, 0, forts.forts.Count - 1)];
-        GameObject? fort = generator.GenerateFort_2(template);
+        List<string> templates = (fortManager ??= Need<FortManager3D>()).forts;
+        if (templates.Count == 0) return null;
+        string template = templates[Math.Clamp(index, 0, templates.Count - 1)];
+        GameObject? fort = (fortGenerate ??= Need<FortGenerate3D>()).GenerateFort_2(template);
         if (fort is not null) targetFort = template;
         return fort;
     }
@@ -299,37 +308,32 @@ public sealed class ShootShop3D : Component
         float discount = Discount();
         curPrice = discount * (growth * tempPrice);
         ShowPrice(curPrice);
-        Engine.Instances.Get<Gold>()?.UseGold(discount * tempPrice);
+        Wallet.UseGold(discount * tempPrice);
     }
 
     // The first purchase gives the guide the fort to drag, the second the fort to drop it on, and starts the merge tutorial.
     private void StepBuyGuide(GameObject fort)
     {
-        GuideManager? guide = GuideManager.Of(Engine);
         if (Engine.Store.GetInt(PrefKeys.BuyGuide, 0) == 1)
         {
             Engine.Store.SetInt(PrefKeys.BuyGuide, 2);
-            if (guide is not null)
-            {
-                guide.dragEnd = fort;
-                guide.StopBuyGuide();
-                guide.MergeGuide();
-            }
+            Guide.dragEnd = fort;
+            Guide.StopBuyGuide();
+            Guide.MergeGuide();
         }
 
         if (Engine.Store.GetInt(PrefKeys.BuyGuide, 0) == 0)
         {
             Engine.Store.SetInt(PrefKeys.BuyGuide, 1);
-            if (guide is not null) guide.dragStart = fort;
+            Guide.dragStart = fort;
         }
     }
 
-    private Plantform3D? Board() => plantform ??= Plantform3D.Of(Engine);
+    private Plantform3D Board => plantform ??= Need<Plantform3D>();
 
-    private float Balance() =>
-        Engine.Instances.Get<Gold>()?.Balance ?? GoldText.Read(Engine.Store, PrefKeys.Gold, PrefKeys.GoldDefault);
+    private float Balance() => Wallet.Balance;
 
-    private float Discount() => Engine.Instances.Get<ShopManager>()?.CardDiscount() ?? 1f;
+    private float Discount() => Catalogue.CardDiscount();
 
     // The price is shown again after every coin; its text is only rebuilt when it changes.
     private void ShowPrice(float price)

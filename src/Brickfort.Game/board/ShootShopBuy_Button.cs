@@ -10,6 +10,7 @@ namespace Brickfort.Game.Board;
 
 /// <summary>The 3D buy button's press: buys through <see cref="ShootShop3D.OnBuyBtn"/>, pulses and bounces the button and the displayed fort.</summary>
 /// <remarks>Refused while a popup is open or a tutorial other than the buy tutorial holds the field.</remarks>
+[Needs(typeof(Gold), typeof(GuideManager), typeof(ShootShop3D))]
 public sealed class ShootShopBuy_Button : Component, IPointerDownHandler
 {
     /// <summary>How much the press animation grows the button and the model.</summary>
@@ -18,11 +19,13 @@ public sealed class ShootShopBuy_Button : Component, IPointerDownHandler
     /// <summary>Seconds of real time of each half of the press animation.</summary>
     public const float PressHalfSeconds = 0.15f;
 
+    private Gold _gold = null!;
+    private GuideManager _guide = null!;
     private Vector3 _startScale;
     private Vector3 _tankStartScale;
 
     /// <summary>The quick buy this button buys from; the registered one when not set.</summary>
-    public ShootShop3D? shootShop;
+    public ShootShop3D shootShop = null!;
 
     /// <summary>The holder of the displayed fort model, bounced with the button.</summary>
     public Transform? tank;
@@ -30,9 +33,8 @@ public sealed class ShootShopBuy_Button : Component, IPointerDownHandler
     /// <summary>Presses the button: ignored while a popup is open or a blocking tutorial runs.</summary>
     public void OnPointerDown(in PointerEventData e)
     {
-        if (Engine.Instances.Get<Gold>() is { popCount: > 0 }) return;
-        if (GuideManager.Of(Engine) is { BlocksQuickBuy: true }) return;
-        (shootShop ??= ShootShop3D.Of(Engine))?.OnBuyBtn();
+        if (_gold.popCount > 0 || _guide.BlocksQuickBuy) return;
+        shootShop.OnBuyBtn();
         MultiHaptic.HapticMedium();
         Bounce(Transform, _startScale);
         if (tank is not null) Bounce(tank, _tankStartScale);
@@ -42,6 +44,13 @@ public sealed class ShootShopBuy_Button : Component, IPointerDownHandler
     {
         _startScale = Transform.LocalScale;
         if (tank is not null) _tankStartScale = tank.LocalScale;
+    }
+
+    protected override void Start()
+    {
+        _gold = Need<Gold>();
+        _guide = Need<GuideManager>();
+        shootShop ??= Need<ShootShop3D>();
     }
 
     // A press during the last bounce starts from where that one left off, always between the same two scales.

@@ -188,31 +188,24 @@ public sealed partial class ShopManager
         StartRoutine(BuyCooldownRoutine, BuyCooldown());
     }
 
-    /// <summary>Completes a gold purchase of the row of <paramref name="level"/>: places a fort of
-    /// <paramref name="placedLevel"/> on the lowest empty parking slot, counts the purchase in "buyTimes" + (level − 1),
-    /// charges the row's current price and stores and returns the next one.</summary>
+    /// <summary>Counts a gold purchase of the row of <paramref name="level"/> in "buyTimes" + (level − 1), stores the
+    /// row's next price and returns the price this purchase pays and the next one.</summary>
     /// <remarks>The next price of level 1 includes the discount card, unlike the prices the panel computes when it is
     /// refreshed; the refresh puts it back.</remarks>
-    internal float SellForGold(int level, int placedLevel)
+    internal (float Paid, float Next) CountGoldPurchase(int level)
     {
         int index = level - 1;
-        PlaceBought(placedLevel);
         string key = PrefKeys.BuyTimesOf(index);
         int bought = Engine.Store.GetInt(key, 0);
         Engine.Store.SetInt(key, bought + 1);
-        Engine.Instances.Get<Gold>()?.UseGold(fortCurPrice[index]);
+        float paid = fortCurPrice[index];
         float next = CardDiscount() * GrownPrice(index, bought + 1);
         fortCurPrice[index] = next;
-        return next;
+        return (paid, next);
     }
 
-    /// <summary>Places a bought fort of <paramref name="level"/> on the lowest empty parking slot; null when none is free.</summary>
-    internal GameObject? PlaceBought(int level)
-    {
-        if (FortGenerate3D.Of(Engine) is not { } generator) return null;
-        int clamped = Math.Clamp(level, 1, Math.Max(1, fortNumber));
-        return generator.GenerateFort_2(FortManager3D.TemplateOf(Engine, clamped));
-    }
+    /// <summary>The level a purchase of <paramref name="level"/> places, kept within the catalogue.</summary>
+    internal int BoughtLevel(int level) => Math.Clamp(level, 1, Math.Max(1, fortNumber));
 
     private IEnumerator<Wait> FreeBuyTimer()
     {

@@ -21,8 +21,11 @@ namespace Brickfort.Game.Board;
 /// forts together on game time and then creates the fort of the next level on the target slot. Input is refused while
 /// a blocking tutorial runs, while a popup is counted open, for 0.2 s of real time after each accepted release, and
 /// while the field is frozen (unless the trash tutorial runs). Only a press this handler accepted can drag or release
-/// the fort, so a fort that is appearing or merging cannot be pulled off its slot.
+/// the fort, so a fort that is appearing or merging cannot be pulled off its slot. Every change of the board goes
+/// through the board's own operations.
 /// </remarks>
+[Needs(typeof(Plantform3D), typeof(FortGenerate3D), typeof(FortManager3D), typeof(GuideManager), typeof(Gold),
+    typeof(PopManager), typeof(AudioManager), typeof(PSManager), typeof(BrickGenerate))]
 public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>Seconds of real time after an accepted release during which the fort takes no input.</summary>
@@ -52,6 +55,12 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
     private readonly List<RaycastHit> _hits = new();
     private readonly Action _endCooldown;
     private bool _held;
+    private GuideManager _guide = null!;
+    private Gold _gold = null!;
+    private PopManager _pops = null!;
+    private AudioManager _audio = null!;
+    private PSManager _effects = null!;
+    private BrickGenerate _wall = null!;
 
     /// <summary>The board slot this fort belongs to.</summary>
     public int plantformIndex;
@@ -72,13 +81,13 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
     public GameObject? canvas;
 
     /// <summary>The registered fort generator, taken each time the fort is activated.</summary>
-    public FortGenerate3D? fortGenerate;
+    public FortGenerate3D fortGenerate = null!;
 
     /// <summary>The registered board, taken each time the fort is activated.</summary>
-    public Plantform3D? plantform;
+    public Plantform3D plantform = null!;
 
     /// <summary>The registered fort templates, taken each time the fort is activated.</summary>
-    public FortManager3D? fortManager;
+    public FortManager3D fortManager = null!;
 
     /// <summary>The fort's aiming component, taken each time the fort is activated.</summary>
     public TankController? tankController;
@@ -94,7 +103,7 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
     {
         _held = false;
         Transform.Position = initPos;
-        if (Board() is { } board && InRange(board, plantformIndex)) board.goState[plantformIndex] = Plantform3D.Idle;
+        if (InRange(plantformIndex)) plantform.SetState(plantformIndex, Plantform3D.Idle);
 
         bool shooting = plantformIndex >= Plantform3D.ShootingSlotStart;
         tankController?.StopAimNearestBrick();
@@ -113,14 +122,8 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
     public void ClearSelf()
     {
         _held = false;
-        if (Board() is { } board && InRange(board, plantformIndex) && board.plantforms_go[plantformIndex] == GameObject)
-        {
-            board.plantforms_go[plantformIndex] = null;
-            board.goState[plantformIndex] = Plantform3D.Idle;
-        }
-
+        if (InRange(plantformIndex)) plantform.Clear(plantformIndex, GameObject);
         Destroy(GameObject);
-        Board()?.SaveFort();
     }
 
     /// <summary>Turns <paramref name="fort"/> to the local rotation (0, 0, c): −45 when its parent's z angle (truncated) is
@@ -142,11 +145,10 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
     /// <summary>Picks the fort up: its slot counts as held, and on a shooting slot its gun stops.</summary>
     public void OnPointerDown(in PointerEventData e)
     {
-        if (Refused()) return;
-        if (Board() is not { } board || !InRange(board, plantformIndex)) return;
-        if (board.goState[plantformIndex] != Plantform3D.Idle || board.plantforms_go[plantformIndex] != GameObject) return;
+        if (Refused() || !InRange(plantformIndex)) return;
+        if (plantform.goState[plantformIndex] != Plantform3D.Idle || plantform.plantforms_go[plantformIndex] != GameObject) return;
 
-        board.goState[plantformIndex] = Plantform3D.Held;
+        plantform.SetState(plantformIndex, Plantform3D.Held);
         _held = true;
         if (plantformIndex >= Plantform3D.ShootingSlotStart)
         {
@@ -169,8 +171,8 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
             else if (go.Tag == Plantform3D.SlotPrefix) slot = SlotIndexOf(go.Name);
         }
 
-        if (slot >= 0) plantform!.ShowLight(slot);
-        else plantform!.CloseLight();
+        if (slot >= 0) plantform.ShowLight(slot);
+        else plantform.CloseLight();
         Transform.Position = floor + new Vector3(0f, DragHeight, 0f);
     }
 
@@ -178,14 +180,13 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
     /// into the trash can, or back home.</summary>
     public void OnPointerUp(in PointerEventData e)
     {
-        GuideManager? guide = GuideManager.Of(Engine);
-        if (guide is { BlocksForts: true })
+        if (_guide.BlocksForts)
         {
             AbandonHold();
             return;
         }
 
-        Board()?.CloseLight();
+        plantform.CloseLight();
         if (Refused() || !IsHeld())
         {
             AbandonHold();
@@ -199,28 +200,39 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
 
         GameObject? target = ReleaseTarget(e.Position);
         if (target is null) ResetFort();
-        else if (target.Name == BoardLayout.TrashCanName) DropOnTrash(guide);
-        else DropOnSlot(guide, target);
+        else if (target.Name == BoardLayout.TrashCanName) DropOnTrash();
+        else DropOnSlot(target);
     }
 
-    /// <summary>Takes the scene's managers and clears the placing offsets.</summary>
+    /// <summary>Takes the managers the fort works with, once, when it is created.</summary>
+    protected override void Awake()
+    {
+        _guide = Need<GuideManager>();
+        _gold = Need<Gold>();
+        _pops = Need<PopManager>();
+        _audio = Need<AudioManager>();
+        _effects = Need<PSManager>();
+        _wall = Need<BrickGenerate>();
+    }
+
+    /// <summary>Takes the board's managers and clears the placing offsets.</summary>
     protected override void OnEnable()
     {
         waitOffset = Vector3.Zero;
         shootOffset = Vector3.Zero;
         canvas = Engine.Find(Canvas.RootName);
-        fortGenerate = FortGenerate3D.Of(Engine);
-        plantform = Plantform3D.Of(Engine);
-        fortManager = Engine.Instances.Get<FortManager3D>();
+        fortGenerate = Need<FortGenerate3D>();
+        plantform = Need<Plantform3D>();
+        fortManager = Need<FortManager3D>();
         tankController = GetComponent<TankController>();
     }
 
-    private void DropOnSlot(GuideManager? guide, GameObject slotObject)
+    private void DropOnSlot(GameObject slotObject)
     {
-        Plantform3D board = plantform!;
+        Plantform3D board = plantform;
         int next = SlotIndexOf(slotObject.Name);
         int old = plantformIndex;
-        if (guide is { trashGuiding: true } || !InRange(board, next))
+        if (_guide.trashGuiding || !InRange(next))
         {
             ResetFort();
             return;
@@ -229,7 +241,7 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
         GameObject? other = board.plantforms_go[next] is { IsDestroyed: false } standing ? standing : null;
         if (other is null)
         {
-            MoveTo(guide, board, next, old);
+            MoveTo(board, next, old);
             return;
         }
 
@@ -258,27 +270,23 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
         }
     }
 
-    private void MoveTo(GuideManager? guide, Plantform3D board, int next, int old)
+    private void MoveTo(Plantform3D board, int next, int old)
     {
-        if (guide is { buyGuiding: true } or { mergeGuiding: true } || (next < Plantform3D.ParkingSlotCount && guide is { dragGuiding: true }))
+        if (_guide.buyGuiding || _guide.mergeGuiding || (next < Plantform3D.ParkingSlotCount && _guide.dragGuiding))
         {
             ResetFort();
             return;
         }
 
-        board.plantforms_go[next] = GameObject;
-        if (board.plantforms_go[old] == GameObject) board.plantforms_go[old] = null;
-        board.goState[next] = Plantform3D.Idle;
-        board.goState[old] = Plantform3D.Idle;
-        board.SaveFort();
+        board.Move(old, next);
         plantformIndex = next;
 
         if (next >= Plantform3D.ShootingSlotStart && Engine.Store.GetInt(PrefKeys.DragGuide, 0) == 0)
         {
             // The first fort on a shooting slot ends the drag tutorial and sets the wall moving.
             Engine.Store.SetInt(PrefKeys.DragGuide, 1);
-            Engine.Instances.Get<BrickGenerate>()?.GenerateNewBrick();
-            guide?.StopDragGuide();
+            _wall.GenerateNewBrick();
+            _guide.StopDragGuide();
         }
 
         PlaceOn(board, next);
@@ -286,27 +294,22 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
 
     private void Swap(Plantform3D board, TankMerge3D other, int next, int old)
     {
-        board.plantforms_go[old] = other.GameObject;
-        board.plantforms_go[next] = GameObject;
+        board.Swap(old, next);
         plantformIndex = next;
         other.plantformIndex = old;
-        board.goState[next] = Plantform3D.Idle;
-        board.goState[old] = Plantform3D.Idle;
         PlaceOn(board, next);
         other.PlaceOn(board, old);
-        board.SaveFort();
     }
 
     /// <summary>Puts this fort at rest on slot <paramref name="index"/>: firing and aiming on a shooting slot, silent and upright on a parking slot.</summary>
     private void PlaceOn(Plantform3D board, int index)
     {
         Vector3 slot = board.plantforms[index].Transform.Position;
-        FortGenerate3D? generator = fortGenerate ?? FortGenerate3D.Of(Engine);
         if (index >= Plantform3D.ShootingSlotStart)
         {
             Transform.Position = slot + shootOffset;
             if (shootBall is not null) shootBall.shootSwitch = true;
-            Transform.LocalScale = new Vector3(generator?.plantformSize ?? 1f);
+            Transform.LocalScale = new Vector3(fortGenerate.plantformSize);
             initPos = Transform.Position;
             tankController?.AimNearestBrick();
         }
@@ -316,15 +319,16 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
             tankController?.StopAimNearestBrick();
             if (shootBall is not null) shootBall.shootSwitch = false;
             CorrectRotation(GameObject);
-            Transform.LocalScale = new Vector3(generator?.spaceSize ?? 1f);
+            Transform.LocalScale = new Vector3(fortGenerate.spaceSize);
             initPos = Transform.Position;
         }
     }
 
+    // Until the forts have flown together both stay on their slots (and in the save); the board then changes both slots in one step.
     private void Merge(Plantform3D board, GameObject other, int next, int old)
     {
-        board.goState[next] = Plantform3D.Appearing;
-        board.goState[old] = Plantform3D.Appearing;
+        board.SetState(next, Plantform3D.Appearing);
+        board.SetState(old, Plantform3D.Appearing);
         Vector3 p = other.Transform.Position;
         var spread = new Vector3(MergeSpread, 0f, 0f);
         Transform otherT = other.Transform;
@@ -335,43 +339,33 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
 
     private void FinishMerge(GameObject other, int next, int old)
     {
-        FortGenerate3D? generator = fortGenerate ?? FortGenerate3D.Of(Engine);
-        if (Board() is not { } board || generator is null) return;
-        board.goState[next] = Plantform3D.Idle;
-        board.goState[old] = Plantform3D.Idle;
-        if (board.plantforms_go[old] == GameObject) board.plantforms_go[old] = null;
-
         int level = LevelOf(GameObject.Name) + 1;
-        GameObject fort = generator.GenerateFort(next, FortManager3D.TemplateOf(Engine, level));
+        GameObject fort = plantform.Merge(old, next, fortManager.TemplateOf(level));
         PlayLevelUp(fort);
-        board.SaveFort();
 
         if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) < level)
         {
             Engine.Store.SetInt(PrefKeys.MaxFortLv, level);
             Engine.Store.SetInt(PrefKeys.FreeBuy, 1);
-            Engine.Instances.Get<PopManager>()?.CreateMergePop();
+            _pops.CreateMergePop();
         }
 
         Destroy(other);
         Destroy(GameObject);
-        AudioManager.Of(Engine)?.PlayAudio(MergeSound);
+        _audio.PlayAudio(MergeSound);
 
         if (Engine.Store.GetInt(PrefKeys.MergeGuide, 0) == 0)
         {
             Engine.Store.SetInt(PrefKeys.MergeGuide, 1);
-            if (GuideManager.Of(Engine) is { } guide)
-            {
-                guide.draggStart = fort;
-                guide.StopMergeGuide();
-                guide.DragGuide();
-            }
+            _guide.draggStart = fort;
+            _guide.StopMergeGuide();
+            _guide.DragGuide();
         }
     }
 
     private void PlayLevelUp(GameObject fort)
     {
-        if (Engine.Instances.Get<PSManager>()?.LevelUp is not { } template || !Engine.Templates.Contains(template)) return;
+        if (_effects.LevelUp is not { } template || !Engine.Templates.Contains(template)) return;
         GameObject effect = Engine.Templates.Instantiate(template, fort.Transform);
         effect.Transform.LocalPosition = Vector3.Zero;
         effect.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
@@ -379,17 +373,17 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
         Destroy(effect, LevelUpSeconds);
     }
 
-    private void DropOnTrash(GuideManager? guide)
+    private void DropOnTrash()
     {
-        if (guide is { buyGuiding: true } or { mergeGuiding: true } or { dragGuiding: true })
+        if (_guide.buyGuiding || _guide.mergeGuiding || _guide.dragGuiding)
         {
             ResetFort();
             return;
         }
 
-        if (guide is { trashGuiding: true }) guide.StopTrashGuide();
+        if (_guide.trashGuiding) _guide.StopTrashGuide();
         Engine.Store.SetInt(PrefKeys.TrashGuide, 1);
-        GameObject? popup = Engine.Instances.Get<PopManager>()?.CreateTrashcanPop();
+        GameObject? popup = _pops.CreateTrashcanPop();
         if (popup?.GetComponent<TrashPop>() is not { } trash)
         {
             // Without a sell popup nothing would ever answer for the fort: it goes home instead of staying held.
@@ -412,15 +406,11 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
 
     private bool Refused()
     {
-        GuideManager? guide = GuideManager.Of(Engine);
-        if (guide is { BlocksForts: true }) return true;
-        if (Engine.Instances.Get<Gold>() is { popCount: > 0 }) return true;
-        if (!mouseCD) return true;
-        return Engine.GameTime.Speed == 0f && guide is not { trashGuiding: true };
+        if (_guide.BlocksForts || _gold.popCount > 0 || !mouseCD) return true;
+        return Engine.GameTime.Speed == 0f && !_guide.trashGuiding;
     }
 
-    private bool IsHeld() =>
-        _held && Board() is { } board && InRange(board, plantformIndex) && board.goState[plantformIndex] == Plantform3D.Held;
+    private bool IsHeld() => _held && InRange(plantformIndex) && plantform.goState[plantformIndex] == Plantform3D.Held;
 
     private GameObject? ReleaseTarget(Vector2 screen)
     {
@@ -436,11 +426,9 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
 
     private void CastThrough(Vector2 screen) => FloorRay.Cast(Engine, screen, _hits);
 
-    private Plantform3D? Board() => plantform ??= Plantform3D.Of(Engine);
+    private bool InRange(int index) => index >= 0 && index < plantform.goState.Length && index < plantform.plantforms_go.Length;
 
-    private static bool InRange(Plantform3D board, int index) => index >= 0 && index < board.goState.Length && index < board.plantforms_go.Length;
-
-    private int TemplateCount() => fortManager?.forts.Count ?? FortGunTable.Count;
+    private int TemplateCount() => fortManager.forts.Count;
 
     /// <summary>The decimal number right after <paramref name="prefix"/> at the start of <paramref name="name"/>; −1 when there is none.</summary>
     private static int NumberAfter(string name, string prefix)

@@ -12,6 +12,7 @@ namespace Brickfort.Game.Board;
 /// either sells it for that price in four flying coins or gives it back to its slot.</summary>
 /// <remarks>The field is frozen while the popup is open; the fort stays held where it was dropped until one of the
 /// buttons answers. Each copy answers once.</remarks>
+[Needs(typeof(ShopManager), typeof(FlyDiamond), typeof(AudioManager), typeof(LineGold))]
 public sealed class TrashPop : Component
 {
     /// <summary>Seconds of real time the panel takes to grow in.</summary>
@@ -27,6 +28,10 @@ public sealed class TrashPop : Component
     public const string TrashSound = "trash";
 
     private bool _answered;
+    private ShopManager _shop = null!;
+    private FlyDiamond _flights = null!;
+    private AudioManager _audio = null!;
+    private LineGold _lines = null!;
 
     /// <summary>The popup panel.</summary>
     public GameObject? trashPop;
@@ -52,14 +57,13 @@ public sealed class TrashPop : Component
     /// <summary>The handler of the fort offered for sale.</summary>
     public TankMerge3D? tankMerge;
 
-    /// <summary>The selling price: the base gold price of the fort's level, whatever the player paid; 0 without a catalogue.</summary>
-    public float Price =>
-        Engine.Instances.Get<ShopManager>() is { } shop && fortIndex >= 0 && fortIndex < shop.fortInitPrice.Length ? shop.fortInitPrice[fortIndex] : 0f;
+    /// <summary>The selling price: the base gold price of the fort's level, whatever the player paid; 0 for a level outside the catalogue.</summary>
+    public float Price => fortIndex >= 0 && fortIndex < _shop.fortInitPrice.Length ? _shop.fortInitPrice[fortIndex] : 0f;
 
     /// <summary>Shows the icon and price of <see cref="fortIndex"/>.</summary>
     public void ShowFort()
     {
-        if (fort is not null && Engine.Instances.Get<ShopManager>()?.SpriteOf(fortIndex) is { } sprite) fort.SpriteId = sprite;
+        if (fort is not null && _shop.SpriteOf(fortIndex) is { } sprite) fort.SpriteId = sprite;
 
         if (gold is not null) gold.Content = "$" + Conversion.StringUnit(Price);
     }
@@ -76,9 +80,9 @@ public sealed class TrashPop : Component
 
         Transform origin = Engine.Find(BoardLayout.TrashCanName)?.Transform ?? merge.Transform;
         merge.ClearSelf();
-        Engine.Instances.Get<FlyDiamond>()?.DestroyTrash(origin, price / SaleCoins, false, true);
-        AudioManager.Of(Engine)?.PlayAudio(TrashSound);
-        Engine.Instances.Get<LineGold>()?.GenerateLine(merge.Transform);
+        _flights.DestroyTrash(origin, price / SaleCoins, false, true);
+        _audio.PlayAudio(TrashSound);
+        _lines.GenerateLine(merge.Transform);
     }
 
     /// <summary>The cancel and close buttons: the panel shrinks away and the fort goes back to its slot.</summary>
@@ -94,6 +98,15 @@ public sealed class TrashPop : Component
         }
 
         trashPop.Transform.ScaleTo(0f, CloseSeconds).SetEase(Ease.InBack).SetRealTime().OnComplete(GiveBack);
+    }
+
+    /// <summary>Takes the managers of the main field once, as the popup is made.</summary>
+    protected override void Awake()
+    {
+        _shop = Need<ShopManager>();
+        _flights = Need<FlyDiamond>();
+        _audio = Need<AudioManager>();
+        _lines = Need<LineGold>();
     }
 
     /// <summary>Freezes the field and grows the panel in.</summary>

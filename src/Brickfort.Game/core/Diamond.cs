@@ -56,7 +56,7 @@ public sealed class Diamond : Component
     public void GetDiamond(int number)
     {
         Store((long)Stars + number);
-        if (ShootShop3D.Of(Engine) is { shop.ActiveSelf: true }) Engine.Instances.Get<ShopManager>()?.UpdateShop();
+        if (OptionalQuickBuy() is { shop.ActiveSelf: true }) OptionalShop()?.UpdateShop();
     }
 
     /// <summary>Takes <paramref name="number"/> stars without checking that they suffice; callers check first.</summary>
@@ -125,6 +125,11 @@ public sealed class Diamond : Component
     protected override void Awake() => Engine.Instances.Register(this);
 
     protected override void Start() => UpdateDiamond();
+
+    // The wallets stand in every scene, the fort shop only on the main field.
+    private ShootShop3D? OptionalQuickBuy() => OptionalManager<ShootShop3D>();
+
+    private ShopManager? OptionalShop() => OptionalManager<ShopManager>();
 
     private void Store(long stars)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Tweens;
-using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Leagues;
 
@@ -10,6 +9,7 @@ namespace Brickfort.Game.Field;
 /// <summary>Builds the wall of bricks and moves it towards the forts in small steps, adding a row at its far end every third step.</summary>
 /// <remarks>Registered as the single instance when created. Steps are tweens on game time, so a frozen field freezes
 /// the wall. The wall only moves once the drag tutorial is done ("DragGuide" = 1).</remarks>
+[Needs(typeof(BrickMesh), typeof(League))]
 public sealed class BrickGenerate : Component
 {
     /// <summary>Name of the pool of normal bricks.</summary>
@@ -86,6 +86,15 @@ public sealed class BrickGenerate : Component
     private Transform? _stepParent;
     private Vector3 _stepOffset;
     private Action? _nextStep;
+    private BrickMesh? _dangerLine;
+    private League? _ladder;
+
+    // Every row stands on one grid in the holder's space, set by the first row made, and a row made at the far end snaps
+    // to it. The far point is fixed in the world while the holder moves, and a full-screen kill spares the far rows
+    // while the reset after an overrun puts the holder back from wherever its step stood: rows made there alone would
+    // land on or between the spared ones.
+    private bool _hasGrid;
+    private Vector3 _gridOrigin;
 
     /// <summary>Gold per point of brick health at highest fort level <paramref name="maxFortLv"/> (1..50): 2 to 5 in threes up to level 12, then 5 × (level − 11).</summary>
     public static int RewardPerHealth(int maxFortLv) =>
@@ -168,7 +177,7 @@ public sealed class BrickGenerate : Component
     /// <summary>Seconds a whole row spacing takes: 1 / ((d − 5) / 65 × 2.5 + 0.7), d the nearest brick's distance to the danger line.</summary>
     public float GetParentMoveSpeed()
     {
-        float d = Engine.Instances.Get<BrickMesh>()?.GetNearestDistance() ?? 0f;
+        float d = DangerLine.GetNearestDistance();
         return 1f / ((d - 5f) / 65f * 2.5f + 0.7f);
     }
 
@@ -184,6 +193,11 @@ public sealed class BrickGenerate : Component
         if (!Engine.Pools.Contains(BrickPool) && bricks.Count > 0 && Engine.Templates.Contains(bricks[0])) Engine.Pools.CreatePool(BrickPool, bricks[0]);
     }
 
+    // Taken once, at first use: the league bar lays out the first wall from its own first run.
+    private BrickMesh DangerLine => _dangerLine ??= Need<BrickMesh>();
+
+    private League Ladder => _ladder ??= Need<League>();
+
     private static int[] BuildRewardTable()
     {
         var table = new int[MaxFortLevel];
@@ -193,13 +207,47 @@ public sealed class BrickGenerate : Component
 
     private void OnStepDone() => GenerateNewBrick();
 
-    /// <summary>One row of eight cells from column 0 at <paramref name="start"/>, each filled with a brick on a 50 % draw.</summary>
+    /// <summary>One row of eight cells from column 0 at <paramref name="start"/> (snapped to the wall's grid), each filled
+    /// with a brick on a 50 % draw unless a brick already stands in the cell.</summary>
     private void CreateRow(Vector3 start)
     {
+        Vector3 row = GridRow(start);
         for (int c = 0; c < width; c++)
         {
-            if (Engine.Random.Range(1, 101) <= 50) MakeBrick(new Vector3(start.X + brickOffset.X * c, start.Y, start.Z));
+            Vector3 cell = row + new Vector3(brickOffset.X * c, 0f, 0f);
+            if (Engine.Random.Range(1, 101) <= 50 && !Occupied(cell)) MakeBrick(parent is null ? cell : parent.TransformPoint(cell));
         }
+    }
+
+    // The holder-space position of the grid row nearest to world point `start`.
+    private Vector3 GridRow(Vector3 start)
+    {
+        Vector3 local = parent is null ? start : parent.InverseTransformPoint(start);
+        if (!_hasGrid)
+        {
+            _hasGrid = true;
+            _gridOrigin = local;
+            return local;
+        }
+
+        float rows = brickOffset.Z == 0f ? 0f : MathF.Round((local.Z - _gridOrigin.Z) / brickOffset.Z);
+        return new Vector3(_gridOrigin.X, _gridOrigin.Y, _gridOrigin.Z + rows * brickOffset.Z);
+    }
+
+    // Whether an active brick under the holder stands within half a cell of holder-space point `cell`.
+    private bool Occupied(Vector3 cell)
+    {
+        if (parent is null) return false;
+        float halfX = MathF.Abs(brickOffset.X) * 0.5f, halfZ = MathF.Abs(brickOffset.Z) * 0.5f;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            if (!child.GameObject.ActiveSelf || !child.GameObject.CompareTag(BrickMesh.BrickTag)) continue;
+            Vector3 at = child.LocalPosition;
+            if (MathF.Abs(at.X - cell.X) < halfX && MathF.Abs(at.Z - cell.Z) < halfZ) return true;
+        }
+
+        return false;
     }
 
     /// <summary>Draws the health of one brick from the current league's target and places it; one in 400 is a star brick with double health.</summary>
@@ -223,7 +271,7 @@ public sealed class BrickGenerate : Component
 
     private float LeagueTarget(int league)
     {
-        float[]? targets = Engine.Instances.Get<League>()?.leagueTarget;
-        return targets is { Length: > 0 } ? targets[Math.Clamp(league, 0, targets.Length - 1)] : ShopManager.BasePrice(league) * 3f;
+        float[] targets = Ladder.leagueTarget;
+        return targets[Math.Clamp(league, 0, targets.Length - 1)];
     }
 }

@@ -5,10 +5,14 @@ namespace Brickfort.Game.Guide;
 
 /// <summary>Which one-time tutorial is running, for the components whose input a tutorial gates, and the forts the
 /// tutorials point at. Show and stop operations set and clear the flags; they never touch the store or the clock.</summary>
-/// <remarks>The darkening overlay and the finger hints hang on these operations; a scene without this component runs
-/// no tutorial, and every gate reads "not running".</remarks>
+/// <remarks>The darkening overlay and the finger hints hang on these operations. A tutorial that pauses the field
+/// starts only where the feature that ends it stands in the scene (<see cref="CanEnd"/>), so the field is never left
+/// paused with nothing to resume it.</remarks>
+[Needs(typeof(FortGenerate3D))]
 public sealed class GuideManager : Component
 {
+    private FortGenerate3D? _forts;
+
     public bool buyGuiding;
     public bool buying;
     public bool mergeGuiding;
@@ -37,8 +41,15 @@ public sealed class GuideManager : Component
     /// <summary>The fort the trash finger starts from.</summary>
     public GameObject? trashStart;
 
+    /// <summary>Keys of the tutorials that pause the field whose ending this scene offers (scene data), e.g. "TrashGuide"
+    /// where the trash can stands.</summary>
+    public List<string> endings = new();
+
     /// <summary>The registered instance, or null when the scene runs no tutorials.</summary>
     public static GuideManager? Of(EngineContext engine) => engine.Instances.Get<GuideManager>();
+
+    /// <summary>Whether the tutorial stored under <paramref name="guideKey"/> can end in this scene, so that it may pause the field.</summary>
+    public bool CanEnd(string guideKey) => endings.Contains(guideKey);
 
     /// <summary>True while a tutorial that refuses fort drags runs: auto-merge, aim, speed-up, UFO, challenge,
     /// turntable, rank-up or piggy bank.</summary>
@@ -81,7 +92,7 @@ public sealed class GuideManager : Component
     public void StopBattleGuide() => battleGuiding = false;
 
     /// <summary>The home-button finger; the caller sets <see cref="rankupGuiding"/>.</summary>
-    public void HomeGuide() => FortGenerate3D.Of(Engine)?.ResetDragFort();
+    public void HomeGuide() => Forts.ResetDragFort();
 
     public void StopHomeGuide()
     {
@@ -89,10 +100,13 @@ public sealed class GuideManager : Component
 
     protected override void Awake() => Engine.Instances.Register(this);
 
+    // A tutorial may start from another component's first run, before this one's.
+    private FortGenerate3D Forts => _forts ??= Need<FortGenerate3D>();
+
     // Every tutorial but buy, merge and drag drops a fort the player is holding back onto its slot.
     private void Show(ref bool flag)
     {
-        FortGenerate3D.Of(Engine)?.ResetDragFort();
+        Forts.ResetDragFort();
         flag = true;
     }
 }

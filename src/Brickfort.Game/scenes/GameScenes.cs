@@ -12,7 +12,10 @@ namespace Brickfort.Game.Scenes;
 /// <summary>Registers the game's templates and scenes with an engine.</summary>
 public static class GameScenes
 {
-    /// <summary>Registers every template the main field names and the scene "Home3D".</summary>
+    /// <summary>The names of the scenes <see cref="Register"/> registers.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [GameInfo.HomeScene];
+
+    /// <summary>Registers every template the main field names and the scenes of <see cref="SceneNames"/>.</summary>
     public static void Register(EngineContext engine)
     {
         ArgumentNullException.ThrowIfNull(engine);

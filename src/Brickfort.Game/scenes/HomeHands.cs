@@ -43,7 +43,7 @@ internal static class HomeHands
         e.Templates.Register(LevelUp, BuildLevelUp);
         scene.Managers.Pops.TrashcanPop = TrashcanPop;
         scene.Managers.Pops.MergePop_ = MergePop;
-        if (e.Find("PSManager")?.GetComponent<PSManager>() is { } effects) effects.LevelUp = LevelUp;
+        scene.Managers.Effects.LevelUp = LevelUp;
     }
 
     private static GameObject BuildTrashPop(EngineContext e)

@@ -1,5 +1,6 @@
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
+using Brickfort.Game.Guide;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Ui;
@@ -21,4 +22,6 @@ internal sealed class HomeManagers
     public Menu Menu = null!;
     public Setting Setting = null!;
     public TipPop TipPop = null!;
+    public PSManager Effects = null!;
+    public GuideManager Guide = null!;
 }

@@ -7,6 +7,7 @@ using Brickfort.Game.Board;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
+using Brickfort.Game.Guide;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
@@ -19,7 +20,7 @@ namespace Brickfort.Game.Scenes;
 /// <remarks>
 /// Creation order: the instance creator first (the once-per-process services), then the catalogue, which must build
 /// its tables before the league ladder computes its targets from them, then the board and its generator, the wall's
-/// generator, the ladder, and every other manager.
+/// generator, the ladder, and every other manager, the tutorial flags last.
 /// </remarks>
 internal static class HomeScene
 {
@@ -84,7 +85,7 @@ internal static class HomeScene
         m.Flights.flyGold = HomeTemplates.FlyGold;
         m.Flights.flyStar = HomeTemplates.FlyStar;
         HomeField.BuildGoldLine(e);
-        HomeField.BuildEffects(e);
+        m.Effects = HomeField.BuildEffects(e);
         HomeField.BuildTriggers(e);
         var guns = new GameObject(e, "Guns");
         guns.AddComponent<ShotPace>();
@@ -95,6 +96,9 @@ internal static class HomeScene
         m.Menu = ui.AddComponent<Menu>();
         m.Setting = ui.AddComponent<Setting>();
         m.TipPop = ui.AddComponent<TipPop>();
+        m.Guide = new GameObject(e, "GuideManager").AddComponent<GuideManager>();
+        // The trash can is on the board; the features that end the other pausing tutorials join the field later.
+        m.Guide.endings.Add(PrefKeys.TrashGuide);
         return m;
     }
 

@@ -62,7 +62,7 @@ internal static class HomeShop
 
         var l = e.Language;
         UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -52f), new Vector2(460f, 64f), ShopTexts.Title(l), 46, Palette.Gold, bold: true);
-        UiKit.Button(e, "backBtn", p, TopRight, new Vector2(-52f, -52f), new Vector2(76f, 76f), Palette.Red, "X", 38, () => ShootShop3D.Of(e)?.OnShopBackBtn());
+        UiKit.Button(e, "backBtn", p, TopRight, new Vector2(-52f, -52f), new Vector2(76f, 76f), Palette.Red, "X", 38, scene.Managers.QuickBuy.OnShopBackBtn);
 
         Button fortTab = UiKit.Button(e, "fortBtn", p, UiKit.Top, new Vector2(-174f, -136f), new Vector2(332f, 80f), tabs.selectBtn, ShopTexts.FortTab(l), 36, tabs.OnFortBtn);
         Button cardTab = UiKit.Button(e, "otherBtn", p, UiKit.Top, new Vector2(174f, -136f), new Vector2(332f, 80f), tabs.unselectBtn, ShopTexts.CardTab(l), 36, tabs.OnOtherBtn);
@@ -99,7 +99,7 @@ internal static class HomeShop
         tabs.saleSprite = HomeTemplates.CoinIcon;
 
         root.SetActive(false);
-        if (scene.Managers.QuickBuy is { } quickBuy) quickBuy.shop = root;
+        scene.Managers.QuickBuy.shop = root;
         shop.commonStar = BuildCommonStar(scene);
     }
 

@@ -26,6 +26,7 @@ public sealed class CommandLineParserTests
         { ["--dev", "--verbose"], Defaults with { DeveloperMode = true, Verbose = true } },
         { ["--notification", "Your forts miss you!"], Defaults with { Notification = "Your forts miss you!" } },
         { ["--notification=-5 gold"], Defaults with { Notification = "-5 gold" } },
+        { ["--notification", "@note"], Defaults with { Notification = "@note" } },
         { ["--size", "200x4096"], Defaults with { WindowWidth = 200, WindowHeight = 4096 } },
         { ["--size=1024X768"], Defaults with { WindowWidth = 1024, WindowHeight = 768 } },
         { ["--screenshot", "/tmp/shot.png"], Defaults with { ScreenshotPath = "/tmp/shot.png", Frames = 60 } },
@@ -76,6 +77,15 @@ public sealed class CommandLineParserTests
     [InlineData("sim --screenshot /tmp/s.png", "--screenshot needs a window, and sim runs without one.")]
     [InlineData("--dev=yes", "--dev takes no value, got '--dev=yes'.")]
     [InlineData("--lang en --lang=zh", "--lang is given twice.")]
+    [InlineData("--lang en zh", "Unexpected argument 'zh'. Try --help.")]
+    [InlineData("--dev yes", "Unexpected argument 'yes'. Try --help.")]
+    [InlineData("--notification --foo", "--notification needs a text.")]
+    [InlineData("-- --dev", "Unknown option '--'. Try --help.")]
+    [InlineData("--bogus --size abc", "Unknown option '--bogus'. Try --help.")]
+    [InlineData("--size abc --bogus", "--size needs WxH, e.g. 450x800, got 'abc'.")]
+    [InlineData("--version", "Unknown option '--version'. Try --help.")]
+    [InlineData("/h", "Unexpected argument '/h'. Try --help.")]
+    [InlineData("[suggest]", "Unexpected argument '[suggest]'. Try --help.")]
     public void Parse_BadCommandLine_GivesOneLineError(string commandLine, string expected)
     {
         var result = CommandLineParser.Parse(commandLine.Split(' '), Environment(xdgDataHome: null));

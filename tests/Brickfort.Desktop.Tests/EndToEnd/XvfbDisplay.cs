@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Brickfort.Desktop.Tests.EndToEnd;
 
@@ -37,7 +39,8 @@ internal sealed class XvfbDisplay : IDisposable
         int first = 120 + Environment.ProcessId % 300;
         for (int n = first; n < first + 40; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (HeldByLiveServer(n)) continue;
+            RemoveStaleSocket(n);
             var info = new ProcessStartInfo(xvfb)
             {
                 ArgumentList = { ":" + n, "-screen", "0", "1024x1024x24", "-nolisten", "tcp" },
@@ -93,6 +96,57 @@ internal sealed class XvfbDisplay : IDisposable
         Stop(_server);
     }
 
+    // A server killed hard leaves its lock file and socket behind; Xvfb itself takes over a lock whose process is
+    // gone, so only a lock naming a live process makes a number busy. Skipping stale ones too would slowly use up
+    // every number on a machine that runs the tests often.
+    private static bool HeldByLiveServer(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        string text;
+        try
+        {
+            text = File.ReadAllText(lockFile).Trim();
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+
+        return !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid) || pid <= 0 || Alive(pid);
+    }
+
+    // The socket of a server that is gone would pass for the new server's before it made its own.
+    private static void RemoveStaleSocket(int n)
+    {
+        try
+        {
+            File.Delete($"/tmp/.X11-unix/X{n}");
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    // kill(pid, 0) sends nothing: 0 means the process exists, EPERM means it exists under another user.
+    private static bool Alive(int pid) => kill(pid, 0) == 0 || Marshal.GetLastPInvokeError() == EPERM;
+
+    private const int EPERM = 1;
+    private const int SIGTERM = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
     private static bool WaitForSocket(Process server, int n)
     {
         var watch = Stopwatch.StartNew();
@@ -112,7 +166,9 @@ internal sealed class XvfbDisplay : IDisposable
         {
             if (!p.HasExited)
             {
-                p.Kill(entireProcessTree: true);
+                // SIGTERM first, so Xvfb removes its lock file and socket; a hard kill only if it hangs.
+                kill(p.Id, SIGTERM);
+                if (!p.WaitForExit(2000)) p.Kill(entireProcessTree: true);
                 p.WaitForExit(5000);
             }
         }

@@ -13,6 +13,8 @@ public sealed class SimCommandLineTests
         { "--seconds=86400 sim --json", Defaults with { Sim = true, SimSeconds = 86400, Json = true } },
         { "sim --seconds 5 --seed 0 --speedup --phases", Defaults with { Sim = true, SimSeconds = 5, Seed = 0, SpeedUp = true, Phases = true } },
         { "sim --seconds 5 --data-dir /srv/bf", Defaults with { Sim = true, SimSeconds = 5, DataDirectory = "/srv/bf", SimDataDirectory = "/srv/bf" } },
+        { "sim --seconds 5 --fire-rate 16 --plot=/tmp/run.PNG", Defaults with { Sim = true, SimSeconds = 5, FireRate = 16, PlotPath = "/tmp/run.PNG" } },
+        { "sim --seconds 5 --plot ~/runs/a.png --fire-rate=1", Defaults with { Sim = true, SimSeconds = 5, PlotPath = "/home/player/runs/a.png" } },
     };
 
     [Theory]
@@ -65,6 +67,11 @@ public sealed class SimCommandLineTests
     [InlineData("--speedup", "--speedup only works with sim.")]
     [InlineData("--seed 3", "--seed only works with sim.")]
     [InlineData("--phases", "--phases only works with sim.")]
+    [InlineData("--fire-rate 2", "--fire-rate only works with sim.")]
+    [InlineData("--plot /tmp/a.png", "--plot only works with sim.")]
+    [InlineData("sim --seconds 5 --fire-rate 0", "--fire-rate needs a whole number from 1 to 16, got '0'.")]
+    [InlineData("sim --seconds 5 --fire-rate 17", "--fire-rate needs a whole number from 1 to 16, got '17'.")]
+    [InlineData("sim --seconds 5 --plot run.svg", "--plot needs a .png file path, got 'run.svg'.")]
     [InlineData("sim --seconds 5 --set", "--set needs KEY=VALUE, e.g. Gold=5000.")]
     [InlineData("sim --seconds 5 --set DragGuide", "--set needs KEY=VALUE, e.g. Gold=5000, got 'DragGuide'.")]
     [InlineData("sim --seconds 5 --set =1", "--set needs KEY=VALUE, e.g. Gold=5000, got '=1'.")]
@@ -86,7 +93,7 @@ public sealed class SimCommandLineTests
     [Fact]
     public void HelpText_NamesTheSimOptions()
     {
-        Assert.All(["--set", "--seconds", "--json", "--seed", "--speedup", "--phases"], option => Assert.Contains(option, CommandLineParser.HelpText));
+        Assert.All(["--set", "--seconds", "--json", "--seed", "--speedup", "--fire-rate", "--plot", "--phases"], option => Assert.Contains(option, CommandLineParser.HelpText));
     }
 
     private static ParseResult Parse(string commandLine) =>

@@ -17,12 +17,14 @@ public sealed class SimCommandTests
 
     private static readonly string[] JsonKeys =
     [
-        "gold", "stars", "league", "leagueProgress", "bricksDestroyed", "ballsFired", "frames", "frameMeanMs", "frameP99Ms", "bytesPerFrame",
+        "gold", "stars", "league", "leagueProgress", "bricksDestroyed", "ballsFired", "frames", "frameMeanMs", "frameP99Ms", "bytesPerFrame", "stateHash",
     ];
 
     [Theory]
     [InlineData("", 6)]
     [InlineData("--speedup", 12)]
+    [InlineData("--fire-rate 3", 18)]
+    [InlineData("--speedup --fire-rate 2", 24)]
     public void Run_FixtureScene_CountsWhatTheSeededSaveMakesTheFieldDo(string extra, int balls)
     {
         var (code, output, error) = Run($"sim --seconds 2 --json --set plantform10=3 --set Gold=5000 --set star=7 --set league=4 --set leagueProgress=1.5 {extra}", withPace: true);
@@ -32,7 +34,8 @@ public sealed class SimCommandTests
         using JsonDocument json = JsonDocument.Parse(output);
         JsonElement root = json.RootElement;
         Assert.Equal(JsonKeys, root.EnumerateObject().Select(p => p.Name));
-        Assert.All(root.EnumerateObject(), p => Assert.Equal(JsonValueKind.Number, p.Value.ValueKind));
+        Assert.All(root.EnumerateObject().SkipLast(1), p => Assert.Equal(JsonValueKind.Number, p.Value.ValueKind));
+        Assert.Matches("^[0-9a-f]{16}$", root.GetProperty("stateHash").GetString());
         Assert.Equal(5000 + balls, root.GetProperty("gold").GetDouble()); // the gun pays one gold per ball
         Assert.Equal(7, root.GetProperty("stars").GetInt32());
         Assert.Equal(4, root.GetProperty("league").GetInt32());
@@ -53,6 +56,21 @@ public sealed class SimCommandTests
         Assert.Contains("in 60 frames", output);
         Assert.Contains("bytes allocated per frame (over the last 45 frames", output); // a quarter is warm-up
         Assert.All(Enum.GetNames<FramePhase>(), phase => Assert.Contains(phase, error));
+    }
+
+    [Fact]
+    public void Run_WithPlot_DrawsTheRunIntoAPngInAFolderItMakes()
+    {
+        using var folder = new TempFolder();
+        string path = Path.Combine(folder.Path, "plots", "run.png");
+
+        var (code, _, error) = Run($"sim --seconds 3 --set plantform10=2 --plot {path}", withPace: true);
+
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        PngImage png = PngImage.Read(path);
+        Assert.Equal((SimPlot.Width, SimPlot.Height), (png.Width, png.Height));
+        Assert.True(png.DistinctColours(0, 0, png.Width, png.Height) > 20, "the picture has lines and text, not one colour");
     }
 
     [Fact]
@@ -112,7 +130,7 @@ public sealed class SimCommandTests
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    /// <summary>Fires "plantform10" balls at the end of each second of game time (twice as often with the speed-up), pays a gold per ball and breaks a brick per three.</summary>
+    /// <summary>Fires "plantform10" balls at the end of each second of game time (times the pace's rate), pays a gold per ball and breaks a brick per three.</summary>
     private sealed class FixtureGun : Component
     {
         private int _perSecond;
@@ -123,7 +141,7 @@ public sealed class SimCommandTests
 
         protected override void FixedUpdate()
         {
-            int interval = ShotPace.Of(Engine) is { speedUp: true } ? 30 : 60;
+            int interval = (int)MathF.Round(60 * (ShotPace.Of(Engine)?.speed ?? 1f));
             if (++_steps % interval != 0) return;
             FieldStats stats = FieldStats.Of(Engine) ?? throw new InvalidOperationException("The sim registers no field counter.");
             for (int i = 0; i < _perSecond; i++)

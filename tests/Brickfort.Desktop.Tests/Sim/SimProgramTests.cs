@@ -17,9 +17,26 @@ public sealed class SimProgramTests
         Assert.True(code == 0, $"exit {code}: {error}");
         using JsonDocument json = JsonDocument.Parse(output);
         string[] keys = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
-        Assert.Equal(["gold", "stars", "league", "leagueProgress", "bricksDestroyed", "ballsFired", "frames", "frameMeanMs", "frameP99Ms", "bytesPerFrame"], keys);
+        Assert.Equal(["gold", "stars", "league", "leagueProgress", "bricksDestroyed", "ballsFired", "frames", "frameMeanMs", "frameP99Ms", "bytesPerFrame", "stateHash"], keys);
         Assert.Equal(300, json.RootElement.GetProperty("frames").GetInt64());
         Assert.True(json.RootElement.GetProperty("ballsFired").GetInt64() > 0, output); // the level-3 fort on slot 10 shoots
+    }
+
+    /// <summary>The heavy field, five level-50 forts with the speed-up: several hundred balls, and bricks that two balls
+    /// hit in one step. Run in two processes at once, as a save replayed on another day would be.</summary>
+    [Fact]
+    public async Task Sim_HeavyFieldInTwoProcesses_EndsInTheSameState()
+    {
+        string[] heavy =
+        [
+            "sim", "--seconds", "120", "--json", "--speedup", "--set", "DragGuide=1",
+            "--set", "plantform10=50", "--set", "plantform11=50", "--set", "plantform12=50", "--set", "plantform13=50", "--set", "plantform14=50",
+        ];
+
+        var runs = await Task.WhenAll(Task.Run(() => RunProgram(heavy)), Task.Run(() => RunProgram(heavy)));
+
+        string[] hashes = runs.Select(StateHash).ToArray();
+        Assert.Equal(hashes[0], hashes[1]);
     }
 
     [Fact]
@@ -30,6 +47,13 @@ public sealed class SimProgramTests
 
         Assert.Equal(first, second);
         Assert.Contains("\"ballsFired\":", first);
+    }
+
+    private static string StateHash((int Code, string Output, string Error) run)
+    {
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
+        using JsonDocument json = JsonDocument.Parse(run.Output);
+        return json.RootElement.GetProperty("stateHash").GetString() ?? "";
     }
 
     // The summary without the frame costs, which vary from run to run.

@@ -19,20 +19,39 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreContractTests
     };
 
     [Fact]
-    public async Task Set_ProcessKilledRightAfterSetsReturn_ValuesSurvive()
+    public async Task Set_ProcessKilledRightAfterTheFrameEnds_ValuesSurvive()
     {
         const int gold = 123_456_789;
         const float speed = 3.14159274f;
         const string name = "城堡 of bricks";
-        using var probe = StoreProbeProcess.Start(_folder.Path, gold.ToString(CultureInfo.InvariantCulture), speed.ToString("R", CultureInfo.InvariantCulture), name);
+        using var probe = StoreProbeProcess.Start("set", _folder.Path, gold.ToString(CultureInfo.InvariantCulture), speed.ToString("R", CultureInfo.InvariantCulture), name);
 
-        await probe.WaitForLineAsync("SET-RETURNED");
+        await probe.WaitForLineAsync("FRAME-ENDED");
         await probe.KillAsync();
 
         using var store = SqlitePreferenceStore.Open(_folder.Path);
         Assert.Equal(gold, store.GetInt("probe.int", 0));
         Assert.Equal(BitConverter.SingleToInt32Bits(speed), BitConverter.SingleToInt32Bits(store.GetFloat("probe.float", 0f)));
         Assert.Equal(name, store.GetString("probe.text", ""));
+    }
+
+    // A buy writes its count, its price and its fort in one frame; killed between the writes, none of them is saved.
+    [Theory]
+    [InlineData("inside", "IN-ACTION", 0, "500", 0)]
+    [InlineData("after", "FRAME-ENDED", 1, "400", 1)]
+    public async Task Buy_ProcessKilledInsideOrAfterTheAction_SaveIsBeforeOrAfterIt(string stop, string line, int buyTimes, string gold, int slot)
+    {
+        using (var before = SqlitePreferenceStore.Open(_folder.Path))
+        {
+            before.SetString("Gold", "500");
+        }
+
+        using var probe = StoreProbeProcess.Start("buy", _folder.Path, stop);
+        await probe.WaitForLineAsync(line);
+        await probe.KillAsync();
+
+        using var store = SqlitePreferenceStore.Open(_folder.Path);
+        Assert.Equal((buyTimes, gold, slot), (store.GetInt("buyTimes0", 0), store.GetString("Gold", ""), store.GetInt("plantform0", 0)));
     }
 
     [Fact]
@@ -85,6 +104,23 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreContractTests
         File.WriteAllBytes(SavePath, contents);
 
         AssertRefusedAsDamaged(contents);
+    }
+
+    [Fact]
+    public async Task Open_FolderHeldByAnotherProcessAfterItsLockFileWasDeleted_IsRefusedAndChangesNothing()
+    {
+        // A lock file as older versions left it; the guard no longer needs one, and deleting it lets nobody in.
+        string staleLock = Path.Combine(_folder.Path, SaveFolderGuard.LockFileName);
+        File.WriteAllText(staleLock, "");
+        using var probe = StoreProbeProcess.Start("hold", _folder.Path);
+        await probe.WaitForLineAsync("OPEN");
+        File.Delete(staleLock);
+        var before = FolderSnapshot.Of(_folder.Path);
+
+        var error = Assert.Throws<PreferenceStoreException>(() => SqlitePreferenceStore.Open(_folder.Path));
+
+        Assert.Contains("another copy", error.Message);
+        Assert.Equal(before, FolderSnapshot.Of(_folder.Path));
     }
 
     [Fact]

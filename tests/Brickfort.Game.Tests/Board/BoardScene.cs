@@ -2,38 +2,27 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Storage;
 using Brickfort.Game.Board;
+using Brickfort.Game.Core;
 using Brickfort.Game.Field;
+using Brickfort.Game.Scenes;
 
 namespace Brickfort.Game.Tests.Board;
 
-/// <summary>A main field holding the catalogue, the fort templates and ball pools, the fire-rate pace, the aiming flag and the board.</summary>
+/// <summary>The real main field "Home3D" past the buy and merge tutorials, loaded from the save the test prepares,
+/// with the first wall's bricks taken off so that only the bricks a test places stand on the field.</summary>
 internal sealed class BoardScene
 {
-    public const string Name = "BoardField";
-
     /// <summary>Longer than a fort's appearing animation (0.35 s of real time).</summary>
     public const double SettleSeconds = 0.45;
+
+    private readonly bool _withCatalogue;
 
     public BoardScene(bool developerMode = false, bool withCatalogue = true)
     {
         Host = new HeadlessHost(new HeadlessOptions { DeveloperMode = developerMode });
-        Host.Engine.Scenes.Register(Name, e =>
-        {
-            if (withCatalogue)
-            {
-                Shop = new GameObject(e, "ShopManager").AddComponent<ShopManager>();
-                for (int i = 0; i < 50; i++) Shop.fortSprite.Add("fort:" + i);
-            }
-
-            FortManager3D forts = new GameObject(e, "FortManager3D").AddComponent<FortManager3D>();
-            for (int level = 1; level <= 50; level++) forts.forts.Add(FortManager3D.TemplateName(level));
-            FortTemplates.Register(e);
-            BallPools.Register(e);
-            Pace = new GameObject(e, "ShootShop3D").AddComponent<ShotPace>();
-            Targeting = new GameObject(e, "Targeting").AddComponent<Targeting>();
-            Board = BoardLayout.Build(e);
-            Build?.Invoke(e);
-        });
+        Store.SetInt(PrefKeys.BuyGuide, 2);
+        Store.SetInt(PrefKeys.MergeGuide, 1);
+        _withCatalogue = withCatalogue;
     }
 
     public HeadlessHost Host { get; }
@@ -42,24 +31,30 @@ internal sealed class BoardScene
 
     public IPreferenceStore Store => Host.Store;
 
-    public ShopManager? Shop { get; private set; }
+    /// <summary>The catalogue; null where the test took its registration away.</summary>
+    public ShopManager? Shop => Engine.Instances.Get<ShopManager>();
 
-    public ShotPace Pace { get; private set; } = null!;
+    public ShotPace Pace => Engine.Instances.Require<ShotPace>();
 
-    public Targeting Targeting { get; private set; } = null!;
+    public Targeting Targeting => Engine.Instances.Require<Targeting>();
 
-    public Plantform3D Board { get; private set; } = null!;
+    public Plantform3D Board => Engine.Instances.Require<Plantform3D>();
 
-    public FortGenerate3D Generator => FortGenerate3D.Of(Engine)!;
+    public FortGenerate3D Generator => Engine.Instances.Require<FortGenerate3D>();
 
-    /// <summary>Extra scene objects, built with the scene.</summary>
+    /// <summary>Extra objects, made right after the scene is built.</summary>
     public Action<EngineContext>? Build { get; set; }
 
-    /// <summary>Builds the scene (the board restores the stored forts) and lets the forts settle.</summary>
-    public BoardScene Load()
+    /// <summary>Builds the scene (the board restores the stored forts), clears the wall and, unless told otherwise, lets the forts settle.</summary>
+    public BoardScene Load(bool settle = true)
     {
-        Host.LoadScene(Name);
-        Host.StepSeconds(SettleSeconds);
+        GameScenes.Register(Engine);
+        Host.LoadScene(GameInfo.HomeScene);
+        ClearWall(Engine);
+        // A field where no catalogue is registered: the components that took it keep it, lookups find none.
+        if (!_withCatalogue) Engine.Instances.Clear(Engine.Instances.Require<ShopManager>());
+        Build?.Invoke(Engine);
+        if (settle) Host.StepSeconds(SettleSeconds);
         return this;
     }
 
@@ -76,4 +71,16 @@ internal sealed class BoardScene
 
     /// <summary>Balls of <paramref name="level"/> in flight.</summary>
     public int BallsInFlight(int level) => Engine.Pools.Get(BallPools.PoolName(level)).InUseCount;
+
+    /// <summary>Takes every brick of the wall off the field.</summary>
+    public static void ClearWall(EngineContext engine)
+    {
+        Transform wall = engine.Find("BrickParent")!.Transform;
+        for (int i = wall.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject brick = wall.GetChild(i).GameObject;
+            if (engine.Pools.IsSpawned(brick)) engine.Pools.Despawn(brick);
+            else engine.Destroy(brick);
+        }
+    }
 }

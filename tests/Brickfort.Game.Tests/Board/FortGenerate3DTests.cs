@@ -1,5 +1,6 @@
 using Brickfort.Engine.Input;
 using Brickfort.Game.Core;
+using Brickfort.Game.Board;
 
 namespace Brickfort.Game.Tests.Board;
 
@@ -32,7 +33,7 @@ public sealed class FortGenerate3DTests
         scene.Load();
         var fort = scene.Board.plantforms_go[11]!;
         var home = fort.Transform.Position;
-        scene.Board.goState[11] = 1;
+        scene.Board.SetState(11, Plantform3D.Held);
         BoardScene.GunOf(fort).shootSwitch = false;
         fort.Transform.Position = home + new System.Numerics.Vector3(2f, 1f, 3f);
         scene.Board.ShowLight(5);

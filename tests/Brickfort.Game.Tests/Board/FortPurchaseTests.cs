@@ -143,7 +143,7 @@ public sealed class FortPurchaseTests
             store.SetInt(PrefKeys.FortLevelUp, 10);
             store.SetString(PrefKeys.Gold, "1000000000000");
         });
-        FortLevelUp offer = FortLevelUp.Of(scene.Engine)!;
+        FortLevelUp offer = scene.Engine.Instances.Require<FortLevelUp>();
         scene.Open();
         float price = scene.Shop.fortCurPrice[11];
 
@@ -220,28 +220,5 @@ public sealed class FortPurchaseTests
         scene.Host.AdvanceRealTime(1.5);
         scene.Host.StepFrames(1);
         Assert.Equal(1, scene.Store.GetInt(PrefKeys.FreeBuyRandom, 0));
-    }
-
-    [Fact]
-    public void VipButton_TwoPresses_BuyTwoFortsWithoutCooldownAndShowTheNextPriceWithSign()
-    {
-        var scene = new ShopScene(store =>
-        {
-            store.SetInt(PrefKeys.MaxFortLv, 20);
-            store.SetString(PrefKeys.Gold, "1000000000000");
-        }).Open();
-        GameObject holder = GameObject.CreateUi(scene.Engine, "vipRow", scene.Panel.Transform);
-        VipPurchase vip = holder.AddComponent<VipPurchase>();
-        vip.FortLevel = 12;
-        Text price = GameObject.CreateUi(scene.Engine, "price", holder.Transform).AddComponent<Text>();
-
-        vip.OnPurchaseBtn();
-        vip.OnPurchaseBtn();
-        scene.Host.StepSeconds(0.4);
-
-        Assert.Equal(2, scene.ParkedForts());
-        Assert.Equal(2, scene.Store.GetInt(PrefKeys.BuyTimesOf(11), 0));
-        Assert.Equal(2, scene.Store.GetInt(PrefKeys.FortLevelUp, 0));
-        Assert.Equal("$" + Conversion.StringUnit(scene.Shop.fortCurPrice[11]), price.Content);
     }
 }

@@ -85,13 +85,8 @@ internal sealed class HandsScene
         Host.StepFrames(1);
     }
 
-    /// <summary>Adds the tutorial flags to the field, so that the tutorial gates have something to read.</summary>
-    public GuideManager AddGuide()
-    {
-        GuideManager guide = new GameObject(Engine, "GuideManager").AddComponent<GuideManager>();
-        Host.StepFrames(1);
-        return guide;
-    }
+    /// <summary>The field's tutorial flags.</summary>
+    public GuideManager Guide => Engine.Instances.Require<GuideManager>();
 
     /// <summary>The live copies of a popup template under "Canvas".</summary>
     public List<GameObject> Popups(string template)

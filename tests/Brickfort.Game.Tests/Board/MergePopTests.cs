@@ -155,7 +155,9 @@ public sealed class MergePopTests
             s.SetInt(PrefKeys.TurntableGuide, turntable);
         });
         (HandsScene scene, GameObject popup) = (opened.Scene, opened.Popup);
-        GuideManager? guide = guided ? scene.AddGuide() : null;
+        // "guided": the field offers the ways to end the battle, challenge and turntable tutorials.
+        GuideManager guide = scene.Guide;
+        if (guided) guide.endings.AddRange([PrefKeys.BattleGuide, PrefKeys.ChallengeGuide, PrefKeys.TurntableGuide]);
         Step(opened, Revealed);
 
         scene.Click(popup, BackButton);

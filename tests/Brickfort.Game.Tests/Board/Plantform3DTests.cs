@@ -18,7 +18,7 @@ public sealed class Plantform3DTests
     {
         var scene = new BoardScene();
         scene.Store.SetInt(PrefKeys.Slot(slot), level);
-        scene.Host.LoadScene(BoardScene.Name);
+        scene.Load(settle: false);
 
         GameObject fort = scene.Board.plantforms_go[slot]!;
         Assert.Equal("fort" + level + "(Clone)", fort.Name);
@@ -63,7 +63,7 @@ public sealed class Plantform3DTests
         scene.Store.SetInt(PrefKeys.Slot(0), 2);
         scene.Store.SetInt(PrefKeys.Slot(11), 9);
         scene.Load();
-        scene.Board.plantforms_go[2] = new GameObject(scene.Engine, "FortPackage(Clone)");
+        scene.Board.Place(2, new GameObject(scene.Engine, "FortPackage(Clone)"), Plantform3D.Idle);
 
         GameObject? bought = scene.Generator.GenerateFort_2(FortManager3D.TemplateName(4));
         scene.Board.SaveFort();
@@ -81,7 +81,7 @@ public sealed class Plantform3DTests
     {
         var scene = new BoardScene().Load();
         for (int i = 0; i < forts; i++) scene.Generator.GenerateFort_2(FortManager3D.TemplateName(1));
-        if (packageOnLast) scene.Board.plantforms_go[9] = new GameObject(scene.Engine, "SmallPackage");
+        if (packageOnLast) scene.Board.Place(9, new GameObject(scene.Engine, "SmallPackage"), Plantform3D.Idle);
         scene.Place(12, 3);
 
         Assert.Equal(full, scene.Board.CheckFullFort());
@@ -99,8 +99,8 @@ public sealed class Plantform3DTests
         Assert.Null(scene.Generator.GenerateFort_2(FortManager3D.TemplateName(1)));
         Assert.Equal(fortsBefore, CountForts(scene));
 
-        scene.Board.plantforms_go[7] = null;
-        scene.Board.plantforms_go[3] = null;
+        scene.Board.Clear(7, scene.Board.plantforms_go[7]!);
+        scene.Board.Clear(3, scene.Board.plantforms_go[3]!);
         GameObject bought = scene.Generator.GenerateFort_2(FortManager3D.TemplateName(2))!;
         Assert.Same(bought, scene.Board.plantforms_go[3]);
         Assert.Equal(0f, bought.Transform.LocalScale.X);
@@ -127,7 +127,7 @@ public sealed class Plantform3DTests
     }
 
     /// <summary>The tutorials a full board may start: trash only after auto-merge and for a fort far below the best,
-    /// auto-merge from level 8 on, each once; each freezes the field, and nothing starts without the tutorial component.</summary>
+    /// auto-merge from level 8 on, each once; each freezes the field, and nothing starts where the scene offers no way to end it.</summary>
     [Theory]
     [InlineData(1, 0, 12, 3, true, true, false)]
     [InlineData(0, 0, 12, 3, true, false, true)]
@@ -135,23 +135,24 @@ public sealed class Plantform3DTests
     [InlineData(1, 0, 12, 4, true, false, false)]
     [InlineData(0, 0, 7, 3, true, false, false)]
     [InlineData(0, 0, 12, 3, false, false, false)]
-    public void FullBoardGuides_StartByTheirRules(int autoGuide, int trashGuide, int maxLevel, int weakest, bool withGuide, bool trash, bool auto)
+    public void FullBoardGuides_StartByTheirRules(int autoGuide, int trashGuide, int maxLevel, int weakest, bool endable, bool trash, bool auto)
     {
         var scene = new BoardScene();
-        GuideManager? guide = null;
-        if (withGuide) scene.Build = e => guide = new GameObject(e, "GuideManager").AddComponent<GuideManager>();
         scene.Store.SetInt(PrefKeys.AutoGuide, autoGuide);
         scene.Store.SetInt(PrefKeys.TrashGuide, trashGuide);
         scene.Store.SetInt(PrefKeys.MaxFortLv, maxLevel);
         scene.Store.SetInt(PrefKeys.Slot(2), weakest);
         scene.Load();
+        GuideManager guide = scene.Engine.Instances.Require<GuideManager>();
+        guide.endings.Clear();
+        if (endable) guide.endings.AddRange([PrefKeys.TrashGuide, PrefKeys.AutoGuide]);
 
         scene.Board.CheckTrashGuide();
         scene.Board.CheckAutoGuide();
 
-        Assert.Equal(trash, guide?.trashGuiding ?? false);
-        Assert.Equal(auto, guide?.automergeGuiding ?? false);
-        Assert.Equal(trash ? scene.Board.plantforms_go[2] : null, guide?.trashStart);
+        Assert.Equal(trash, guide.trashGuiding);
+        Assert.Equal(auto, guide.automergeGuiding);
+        Assert.Equal(trash ? scene.Board.plantforms_go[2] : null, guide.trashStart);
         Assert.Equal(trash || auto ? 0f : 1f, scene.Engine.GameTime.Speed);
     }
 

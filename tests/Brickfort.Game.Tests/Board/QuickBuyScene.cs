@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
-using Brickfort.Engine.Physics;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Storage;
@@ -12,50 +10,50 @@ using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 using Brickfort.Game.Guide;
 using Brickfort.Game.Rewards;
+using Brickfort.Game.Scenes;
 using Brickfort.Game.Services;
-using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Tests.Board;
 
-/// <summary>The board scene with a camera, "Canvas", the gold wallet, the quick buy with its 3D buy button, the shop
-/// panel and star counter, the level-up offer with its video service, and optionally the tutorial flags.</summary>
+/// <summary>The real main field "Home3D" seen from its quick buy: the 3D buy button, the shop button and panel, the
+/// level-up offer and the tutorial flags, loaded from a save past the buy and merge tutorials unless the test's save
+/// says otherwise.</summary>
 internal sealed class QuickBuyScene
 {
-    public const string Model = "testModel";
-    public const string Alarm = "testBuyAlarm";
-    public const string FullAlarm = "testFullAlarm";
-
-    /// <summary>Where the quick buy stands, behind the board.</summary>
-    public static readonly Vector3 ButtonPosition = new(0f, 0f, 16f);
-
-    public const string Name = "QuickBuyField";
-
-    public QuickBuyScene(Action<IPreferenceStore>? save = null, bool withGuide = false, DeviceLanguage language = DeviceLanguage.English)
+    public QuickBuyScene(Action<IPreferenceStore>? save = null, DeviceLanguage language = DeviceLanguage.English)
     {
         Host = new HeadlessHost(new HeadlessOptions { Language = language });
-        save?.Invoke(Host.Store);
-        Host.Engine.Scenes.Register(Name, e => Build(e, withGuide));
-        Host.LoadScene(Name);
+        Store.SetInt(PrefKeys.BuyGuide, 2);
+        Store.SetInt(PrefKeys.MergeGuide, 1);
+        save?.Invoke(Store);
+        GameScenes.Register(Engine);
+        Host.LoadScene(GameInfo.HomeScene);
         Host.StepSeconds(BoardScene.SettleSeconds);
     }
 
     public HeadlessHost Host { get; }
     public EngineContext Engine => Host.Engine;
     public IPreferenceStore Store => Host.Store;
-    public Plantform3D Board { get; private set; } = null!;
-    public ShotPace Pace { get; private set; } = null!;
-    public ShopManager Shop { get; private set; } = null!;
-    public ShootShop3D QuickBuy { get; private set; } = null!;
-    public ShootShopBuy_Button BuyButton { get; private set; } = null!;
-    public ShootShopShop_Button ShopButton { get; private set; } = null!;
-    public Gold Gold { get; private set; } = null!;
-    public GameObject ShopPanel { get; private set; } = null!;
-    public GameObject CommonStar { get; private set; } = null!;
-    public FortLevelUp Offer { get; private set; } = null!;
-    public GameObject OfferPop { get; private set; } = null!;
-    public GuideManager? Guide { get; private set; }
-    public Canvas Canvas { get; private set; } = null!;
+    public Plantform3D Board => Engine.Instances.Require<Plantform3D>();
+    public ShotPace Pace => Engine.Instances.Require<ShotPace>();
+    public ShopManager Shop => Engine.Instances.Require<ShopManager>();
+    public ShootShop3D QuickBuy => Engine.Instances.Require<ShootShop3D>();
+    public ShootShopBuy_Button BuyButton => QuickBuy.Transform.Find(ShootShop3D.BuyName)!.GameObject.GetComponent<ShootShopBuy_Button>()!;
+    public ShootShopShop_Button ShopButton => Canvas.Transform.Find("shopButton")!.GameObject.GetComponent<ShootShopShop_Button>()!;
+    public Gold Gold => Engine.Instances.Require<Gold>();
+    public GameObject ShopPanel => QuickBuy.shop!;
+    public GameObject CommonStar => Shop.commonStar!;
+    public FortLevelUp Offer => Engine.Instances.Require<FortLevelUp>();
+    public GameObject OfferPop => Offer.fortLevelUpPop!;
+    public GuideManager Guide => Engine.Instances.Require<GuideManager>();
+    public Canvas Canvas => Canvas.Find(Engine);
     public FerloSDK Sdk => FerloSDK.Of(Engine);
+
+    /// <summary>Template name of the buy button's red flash, as the scene names it.</summary>
+    public string BuyAlarm => QuickBuy.buyAlarm!;
+
+    /// <summary>Template name of the board-full warning, as the scene names it.</summary>
+    public string FullAlarm => Board.fullAlarm!;
 
     public Transform Tank => QuickBuy.Transform.Find(ShootShop3D.TankName)!;
     public Text3D Price => QuickBuy.Transform.Find("buy/price")!.GameObject.GetComponent<Text3D>()!;
@@ -101,86 +99,9 @@ internal sealed class QuickBuyScene
     /// <summary>Fills every parking slot with a level-1 fort.</summary>
     public void FillParking()
     {
-        for (int i = 0; i < Plantform3D.ParkingSlotCount; i++) FortGenerate3D.Of(Engine)!.GenerateFort(i, FortManager3D.TemplateName(1));
+        FortGenerate3D generator = Engine.Instances.Require<FortGenerate3D>();
+        for (int i = 0; i < Plantform3D.ParkingSlotCount; i++) generator.GenerateFort(i, FortManager3D.TemplateName(1));
+        Board.SaveFort();
         Host.StepSeconds(BoardScene.SettleSeconds);
-    }
-
-    private void Build(EngineContext e, bool withGuide)
-    {
-        Shop = new GameObject(e, "ShopManager").AddComponent<ShopManager>();
-        FortManager3D forts = Shop.GameObject.AddComponent<FortManager3D>();
-        for (int level = 1; level <= 50; level++)
-        {
-            string name = Model + level.ToString(CultureInfo.InvariantCulture);
-            Shop.fortSprite.Add("fort:" + level.ToString(CultureInfo.InvariantCulture));
-            Shop.fortModel.Add(name);
-            forts.forts.Add(FortManager3D.TemplateName(level));
-            e.Templates.Register(name, engine => new GameObject(engine, name));
-        }
-
-        FortTemplates.Register(e);
-        BallPools.Register(e);
-        Pace = new GameObject(e, "Guns").AddComponent<ShotPace>();
-        new GameObject(e, "Targeting").AddComponent<Targeting>();
-        Board = BoardLayout.Build(e);
-
-        e.Templates.Register(Alarm, engine =>
-        {
-            var alarm = new GameObject(engine, Alarm);
-            new GameObject(engine, "flash", alarm.Transform).AddComponent<MeshRenderer>().Color = new Color(1f, 0f, 0f, 0f);
-            return alarm;
-        });
-        e.Templates.Register(FullAlarm, engine =>
-        {
-            var alarm = new GameObject(engine, FullAlarm);
-            new GameObject(engine, "pad", alarm.Transform).AddComponent<MeshRenderer>();
-            return alarm;
-        });
-        Board.fullAlarm = FullAlarm;
-
-        var cameraObject = new GameObject(e, "Main Camera");
-        cameraObject.Transform.Position = ButtonPosition + new Vector3(0f, 30f, 14f);
-        cameraObject.Transform.LookAt(ButtonPosition);
-        cameraObject.AddComponent<Camera>();
-
-        Canvas = GameObject.CreateUi(e, Canvas.RootName).AddComponent<Canvas>();
-        Gold = new GameObject(e, "Wallets").AddComponent<Gold>();
-        var ads = new GameObject(e, "AdService");
-        ads.AddComponent<TTADManager>().couldShow = false;
-        ads.AddComponent<AdServiceManager>();
-        if (withGuide) Guide = new GameObject(e, "Guide").AddComponent<GuideManager>();
-
-        var root = new GameObject(e, "QuickBuy");
-        root.Transform.Position = ButtonPosition;
-        var buy = new GameObject(e, ShootShop3D.BuyName, root.Transform);
-        BoxCollider area = buy.AddComponent<BoxCollider>();
-        area.Size = new Vector3(8f, 1f, 3f);
-        area.IsTrigger = true;
-        new GameObject(e, ShootShop3D.PriceName, buy.Transform).AddComponent<Text3D>();
-        var tank = new GameObject(e, ShootShop3D.TankName, root.Transform);
-        QuickBuy = root.AddComponent<ShootShop3D>();
-        QuickBuy.buyAlarm = Alarm;
-        BuyButton = buy.AddComponent<ShootShopBuy_Button>();
-        BuyButton.tank = tank.Transform;
-
-        ShopPanel = GameObject.CreateUi(e, "shop", Canvas.Transform);
-        ShopPanel.SetActive(false);
-        CommonStar = GameObject.CreateUi(e, "commonStar", Canvas.Transform);
-        CommonStar.SetActive(false);
-        Shop.commonStar = CommonStar;
-        QuickBuy.shop = ShopPanel;
-        GameObject shopButton = GameObject.CreateUi(e, "shopButton", Canvas.Transform);
-        shopButton.RectTransform.Anchor = new Vector2(1f, 0f);
-        shopButton.RectTransform.SizeDelta = new Vector2(150f);
-        shopButton.RectTransform.AnchoredPosition = new Vector2(-100f, 100f);
-        shopButton.AddComponent<Image>();
-        ShopButton = shopButton.AddComponent<ShootShopShop_Button>();
-
-        OfferPop = GameObject.CreateUi(e, "fortLevelUpPop", Canvas.Transform);
-        OfferPop.SetActive(false);
-        Offer = new GameObject(e, "FortLevelUp").AddComponent<FortLevelUp>();
-        Offer.fortLevelUpPop = OfferPop;
-        Offer.curFort = GameObject.CreateUi(e, "curFort", OfferPop.Transform).AddComponent<Image>();
-        Offer.nextFort = GameObject.CreateUi(e, "nextFort", OfferPop.Transform).AddComponent<Image>();
     }
 }

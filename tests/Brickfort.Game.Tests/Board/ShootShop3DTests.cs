@@ -5,6 +5,7 @@ using Brickfort.Engine.Platform;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
+using Brickfort.Game.Guide;
 using Brickfort.Game.Scenes;
 using Brickfort.Game.Ui;
 
@@ -41,7 +42,7 @@ public sealed class ShootShop3DTests
         Assert.Equal(index, scene.QuickBuy.GetQuickIndex());
         AssertClose(price, scene.QuickBuy.curPrice);
         Assert.Equal("$" + Conversion.StringUnit(scene.QuickBuy.curPrice), scene.Price.Text);
-        Assert.Equal(QuickBuyScene.Model + (index + 1), scene.Tank.GetChild(0).GameObject.Name[..^TemplateLibrary.CloneSuffix.Length]);
+        Assert.Equal(scene.Shop.fortModel[index], scene.Tank.GetChild(0).GameObject.Name[..^TemplateLibrary.CloneSuffix.Length]);
 
         float before = scene.Gold.Balance;
         scene.QuickBuy.OnBuyBtn();
@@ -66,6 +67,24 @@ public sealed class ShootShop3DTests
         Assert.Equal(793f, scene.Gold.Balance);
         Assert.Equal(new[] { 1, 1, 0, 0, 0, 0, 0, 0, 0, 0 }, scene.ParkedLevels());
         Assert.Equal("$" + Conversion.StringUnit(100f * 1.07f * 1.07f), scene.Price.Text);
+    }
+
+    /// <summary>A purchase stores its price, its count and its fort in the same frame: the save never holds one without the others.</summary>
+    [Fact]
+    public void Buy_StoresPriceCountAndFortInTheSameFrame()
+    {
+        var scene = new QuickBuyScene();
+        (float, int, int) Stored() => (GoldText.Read(scene.Store, PrefKeys.Gold, PrefKeys.GoldDefault),
+            scene.Store.GetInt(PrefKeys.BuyTimesOf(0), 0), scene.Store.GetInt(PrefKeys.Slot(0), 0));
+        Assert.Equal((1000f, 0, 0), Stored());
+
+        // The press is taken in the first frame; every frame from then on holds the whole purchase.
+        scene.Host.Press(scene.ButtonOnScreen());
+        for (int frame = 0; frame < 3; frame++)
+        {
+            scene.Host.StepFrames(1);
+            Assert.Equal((900f, 1, 1), Stored());
+        }
     }
 
     /// <summary>The balance must be strictly above the price: with exactly the price nothing is bought or charged.</summary>
@@ -114,7 +133,7 @@ public sealed class ShootShop3DTests
 
         Assert.Equal(1000f, scene.Gold.Balance);
         Assert.Equal(0, scene.Store.GetInt(PrefKeys.BuyTimesOf(0), 0));
-        Assert.Equal(1, QuickBuyScene.CopiesOf(scene.Board.Transform, QuickBuyScene.FullAlarm));
+        Assert.Equal(1, QuickBuyScene.CopiesOf(scene.Board.Transform, scene.FullAlarm));
         Assert.Equal(0, scene.QuickBuy.notNumber);
     }
 
@@ -131,15 +150,15 @@ public sealed class ShootShop3DTests
         GameObject copy = scene.Canvas.Transform.GetChild(scene.Canvas.Transform.ChildCount - 1).GameObject;
         Assert.Equal(TipTemplates.Tip + TemplateLibrary.CloneSuffix, copy.Name);
         Assert.Equal(tip, copy.GetComponentInChildren<Text>()!.Content);
-        Assert.Equal(1, QuickBuyScene.CopiesOf(buy, QuickBuyScene.Alarm));
-        var flash = buy.Find(QuickBuyScene.Alarm + TemplateLibrary.CloneSuffix + "/flash")!.GameObject.GetComponent<Brickfort.Engine.Rendering.MeshRenderer>()!;
+        Assert.Equal(1, QuickBuyScene.CopiesOf(buy, scene.BuyAlarm));
+        var flash = buy.Find(scene.BuyAlarm + TemplateLibrary.CloneSuffix + "/flash")!.GameObject.GetComponent<Brickfort.Engine.Rendering.MeshRenderer>()!;
 
         scene.Host.AdvanceRealTime(0.2);
         scene.Host.StepFrames(1);
         Assert.Equal(ShootShop3D.AlarmAlpha, flash.Color.A, 2);
         scene.Host.AdvanceRealTime(0.25);
         scene.Host.StepFrames(2);
-        Assert.Equal(0, QuickBuyScene.CopiesOf(buy, QuickBuyScene.Alarm));
+        Assert.Equal(0, QuickBuyScene.CopiesOf(buy, scene.BuyAlarm));
         Assert.Equal(0, scene.Parked());
         Assert.Equal(50f, scene.Gold.Balance);
     }
@@ -165,10 +184,10 @@ public sealed class ShootShop3DTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Buy_FirstAndSecondFort_MoveTheBuyTutorialToOneThenTwo(bool withGuide)
+    public void Buy_FirstAndSecondFort_MoveTheBuyTutorialToOneThenTwo(bool guideShown)
     {
-        var scene = new QuickBuyScene(withGuide: withGuide);
-        scene.Guide?.BuyGuide();
+        var scene = new QuickBuyScene(store => store.SetInt(PrefKeys.BuyGuide, 0));
+        if (guideShown) scene.Guide.BuyGuide();
 
         scene.QuickBuy.OnBuyBtn();
         Assert.Equal(1, scene.Store.GetInt(PrefKeys.BuyGuide, 0));
@@ -179,7 +198,7 @@ public sealed class ShootShop3DTests
         scene.QuickBuy.OnBuyBtn();
         Assert.Equal(2, scene.Store.GetInt(PrefKeys.BuyGuide, 0));
 
-        if (scene.Guide is not { } guide) return;
+        GuideManager guide = scene.Guide;
         Assert.Same(scene.Board.plantforms_go[0], guide.dragStart);
         Assert.Same(scene.Board.plantforms_go[1], guide.dragEnd);
         Assert.False(guide.buyGuiding);
@@ -196,17 +215,18 @@ public sealed class ShootShop3DTests
     [InlineData(0, "battle", false)]
     public void Press_BuyButton_GatedByPopupsAndTutorials(int popCount, string? tutorial, bool buys)
     {
-        var scene = new QuickBuyScene(withGuide: true);
+        var scene = new QuickBuyScene();
         scene.Gold.popCount = popCount;
         switch (tutorial)
         {
-            case "buy": scene.Guide!.BuyGuide(); break;
-            case "merge": scene.Guide!.MergeGuide(); break;
-            case "bank": scene.Guide!.BankGuide(); break;
-            case "battle": scene.Guide!.BattleGuide(); break;
+            case "buy": scene.Guide.BuyGuide(); break;
+            case "merge": scene.Guide.MergeGuide(); break;
+            case "bank": scene.Guide.BankGuide(); break;
+            case "battle": scene.Guide.BattleGuide(); break;
         }
 
         Vector3 rest = scene.BuyButton.Transform.LocalScale;
+        float tankRest = scene.Tank.LocalScale.X;
         scene.Host.Press(scene.ButtonOnScreen());
         scene.Host.StepFrames(1);
         scene.Host.AdvanceRealTime(0.15);
@@ -214,7 +234,7 @@ public sealed class ShootShop3DTests
 
         Assert.Equal(buys ? 1 : 0, scene.Parked());
         Assert.Equal(buys ? 1.05f : 1f, scene.BuyButton.Transform.LocalScale.X / rest.X, 3);
-        Assert.Equal(buys ? 1.05f : 1f, scene.Tank.LocalScale.X, 3);
+        Assert.Equal(buys ? 1.05f : 1f, scene.Tank.LocalScale.X / tankRest, 3);
         scene.Host.AdvanceRealTime(0.2);
         scene.Host.StepFrames(2);
         Assert.Equal(rest, scene.BuyButton.Transform.LocalScale);
@@ -227,10 +247,10 @@ public sealed class ShootShop3DTests
     [InlineData(0, "trash", false)]
     public void Press_ShopButton_OpensThePanelUnlessAPopupOrTutorialHoldsTheField(int popCount, string? tutorial, bool opens)
     {
-        var scene = new QuickBuyScene(withGuide: true);
+        var scene = new QuickBuyScene();
         scene.Gold.popCount = popCount;
-        if (tutorial == "buy") scene.Guide!.BuyGuide();
-        if (tutorial == "trash") scene.Guide!.TrashGuide();
+        if (tutorial == "buy") scene.Guide.BuyGuide();
+        if (tutorial == "trash") scene.Guide.TrashGuide();
 
         scene.Host.Click(scene.ShopButton.GameObject);
 
@@ -258,7 +278,7 @@ public sealed class ShootShop3DTests
         Assert.Equal("$1,500", scene.Price.Text);
         scene.Host.StepFrames(1);
         Assert.Equal(1, scene.Tank.ChildCount);
-        Assert.Equal(QuickBuyScene.Model + "2" + TemplateLibrary.CloneSuffix, scene.Tank.GetChild(0).GameObject.Name);
+        Assert.Equal(scene.Shop.fortModel[1] + TemplateLibrary.CloneSuffix, scene.Tank.GetChild(0).GameObject.Name);
     }
 
     /// <summary>The quick buy's speed-up state is the one the guns read.</summary>

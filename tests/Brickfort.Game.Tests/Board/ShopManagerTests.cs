@@ -17,7 +17,7 @@ public sealed class ShopManagerTests
     [InlineData(50, "KOF-N0", 70f, 100f, 1250, 40)]
     public void Catalogue_LevelRow_HoldsTheLevelsValues(int level, string name, float rate, float atk, int stars, int box)
     {
-        ShopManager shop = new CatalogueScene().Load().Shop;
+        ShopManager shop = HomeFixture.Load().Manager<ShopManager>();
         int i = level - 1;
 
         Assert.Equal((name, rate, atk, stars, box), (shop.fortName[i], shop.fortRate[i], shop.fortAtk[i], shop.fortStarPrice[i], shop.boxLv[i]));
@@ -26,7 +26,7 @@ public sealed class ShopManagerTests
     [Fact]
     public void Catalogue_WhenBuilt_SizesItsTablesByTheIcons_AndFillsTheCardTables()
     {
-        ShopManager shop = new CatalogueScene().Load().Shop;
+        ShopManager shop = HomeFixture.Load().Manager<ShopManager>();
 
         Assert.Equal(50, shop.fortNumber);
         Assert.Equal(51, shop.fortInitPrice.Length);
@@ -51,7 +51,7 @@ public sealed class ShopManagerTests
     [InlineData(50, 1.78984e27f)] // the entry after the last level
     public void BasePrice_ByIndex_Is1500Times3Point1PerLevelAboveLevel1(int index, float expected)
     {
-        ShopManager shop = new CatalogueScene().Load().Shop;
+        ShopManager shop = HomeFixture.Load().Manager<ShopManager>();
 
         Assert.Equal(expected, shop.fortInitPrice[index], expected * 1e-5f);
         Assert.Equal(ShopManager.BasePrice(index), shop.fortInitPrice[index]);
@@ -70,11 +70,11 @@ public sealed class ShopManagerTests
     [InlineData(49, 1, 2, 6.44487e26f)] // 5.77368e26 × 1.175 × 0.95
     public void CurrentPrice_AfterPurchasesWithCard_GrowsPerPurchaseAndTakesTheDiscount(int index, int bought, int card, float expected)
     {
-        var scene = new CatalogueScene();
-        scene.Store.SetInt(PrefKeys.BuyTimesOf(index), bought);
-        scene.Store.SetInt(PrefKeys.DownLevel, card);
-
-        ShopManager shop = scene.Load().Shop;
+        ShopManager shop = HomeFixture.Load(store =>
+        {
+            store.SetInt(PrefKeys.BuyTimesOf(index), bought);
+            store.SetInt(PrefKeys.DownLevel, card);
+        }).Manager<ShopManager>();
 
         Assert.Equal(expected, shop.fortCurPrice[index], expected * 1e-5f);
     }
@@ -82,15 +82,16 @@ public sealed class ShopManagerTests
     [Fact]
     public void InitFortPrice_AfterTheStoreChanged_RecomputesFromTheStore()
     {
-        CatalogueScene scene = new CatalogueScene().Load();
-        scene.Shop.fortCurPrice[1] = 1f; // a buy button writes its own entry until the next recomputation
+        HomeFixture scene = HomeFixture.Load();
+        ShopManager shop = scene.Manager<ShopManager>();
+        shop.fortCurPrice[1] = 1f; // a buy button writes its own entry until the next recomputation
         scene.Store.SetInt(PrefKeys.BuyTimesOf(2), 1);
         scene.Store.SetInt(PrefKeys.DownLevel, 6);
 
-        scene.Shop.InitFortPrice();
+        shop.InitFortPrice();
 
-        Assert.Equal(750f, scene.Shop.fortCurPrice[1]);
-        Assert.Equal(4650f * 1.175f * 0.5f, scene.Shop.fortCurPrice[2], 0.01f);
+        Assert.Equal(750f, shop.fortCurPrice[1]);
+        Assert.Equal(4650f * 1.175f * 0.5f, shop.fortCurPrice[2], 0.01f);
     }
 
     [Theory]
@@ -105,16 +106,17 @@ public sealed class ShopManagerTests
     [InlineData(99, 33)]
     public void GetStarPrice_AtHighestLevel_Is3PlusThreePerFiveLevels(int maxFortLv, int expected)
     {
-        CatalogueScene scene = new CatalogueScene().Load();
+        HomeFixture scene = HomeFixture.Load();
+        ShopManager shop = scene.Manager<ShopManager>();
         scene.Store.SetInt(PrefKeys.MaxFortLv, maxFortLv);
 
-        Assert.Equal(expected, scene.Shop.GetStarPrice());
+        Assert.Equal(expected, shop.GetStarPrice());
     }
 
     [Fact]
     public void GetStarPrice_WithNothingStored_UsesLevel1()
     {
-        Assert.Equal(3, new CatalogueScene().Load().Shop.GetStarPrice());
+        Assert.Equal(3, HomeFixture.Load().Manager<ShopManager>().GetStarPrice());
     }
 
     [Fact]

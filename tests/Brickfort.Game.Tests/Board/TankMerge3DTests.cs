@@ -33,6 +33,34 @@ public sealed class TankMerge3DTests
         Assert.NotEqual(wallBefore, wall.Position);
     }
 
+    /// <summary>While the two forts fly together the save still holds both; the result replaces both slots in one frame,
+    /// so a kill at any moment leaves a board that existed.</summary>
+    [Fact]
+    public void Merge_InFlight_IsStoredAsTheTwoFortsUntilBothSlotsChangeInOneFrame()
+    {
+        var scene = new HandsScene(s =>
+        {
+            s.SetInt(PrefKeys.MaxFortLv, 4);
+            s.SetInt(PrefKeys.Slot(2), 3);
+            s.SetInt(PrefKeys.Slot(7), 3);
+        });
+        (int, int) Stored() => (scene.Store.GetInt(PrefKeys.Slot(2), -1), scene.Store.GetInt(PrefKeys.Slot(7), -1));
+
+        scene.Drag(2, 7);
+        var seen = new List<(int, int)> { Stored() };
+        for (int frame = 0; frame < 40; frame++)
+        {
+            scene.Host.StepFrames(1);
+            seen.Add(Stored());
+        }
+
+        Assert.Equal((3, 3), seen[0]);
+        Assert.Equal((0, 4), seen[^1]);
+        Assert.All(seen, pair => Assert.True(pair is (3, 3) or (0, 4), $"a torn board was stored: {pair}"));
+        Assert.Equal(4, Plantform3D.FortLevel(scene.FortOn(7)));
+        Assert.Null(scene.On(2));
+    }
+
     [Theory]
     [InlineData(0, 12, true)]
     [InlineData(12, 7, false)]
@@ -52,7 +80,7 @@ public sealed class TankMerge3DTests
         AssertAtRest(scene, fort, to);
         Assert.Null(scene.On(from));
         Assert.Equal(fires, HandsScene.GunOf(fort).shootSwitch);
-        FortGenerate3D generator = FortGenerate3D.Of(scene.Engine)!;
+        FortGenerate3D generator = scene.Engine.Instances.Require<FortGenerate3D>();
         Assert.Equal(fires ? generator.plantformSize : generator.spaceSize, fort.Transform.LocalScale.X, Tolerance);
         Assert.Equal((0, 5), (scene.Store.GetInt(PrefKeys.Slot(from), -1), scene.Store.GetInt(PrefKeys.Slot(to), -1)));
         if (!fires) Assert.True(1f - MathF.Abs(Quaternion.Dot(Quaternion.Identity, fort.Transform.LocalRotation)) < Tolerance, "a parked fort stands upright");
@@ -138,10 +166,10 @@ public sealed class TankMerge3DTests
             case "package":
                 occupant = new GameObject(scene.Engine, "FortPackage");
                 occupant.Transform.Position = drop;
-                scene.Board.plantforms_go[1] = occupant;
+                scene.Board.Place(1, occupant, Plantform3D.Idle);
                 break;
             case "appearing fort":
-                occupant = FortGenerate3D.Of(scene.Engine)!.GenerateFort(1, FortManager3D.TemplateName(3));
+                occupant = scene.Engine.Instances.Require<FortGenerate3D>().GenerateFort(1, FortManager3D.TemplateName(3));
                 break;
             default:
                 occupant = scene.FortOn(1);
@@ -191,7 +219,7 @@ public sealed class TankMerge3DTests
         GameObject fort = scene.FortOn(0);
         if (refusal == "popup open") scene.Gold.popCount++;
         else if (refusal == "field frozen") scene.Engine.GameTime.Speed = 0f;
-        else scene.AddGuide().aimGuiding = true;
+        else scene.Guide.aimGuiding = true;
 
         scene.Drag(0, 10);
 
@@ -294,7 +322,7 @@ public sealed class TankMerge3DTests
     public void Drop_WhileAGuidingTutorialRuns_OnlyDoesWhatTheTutorialAsksFor(string tutorial, int slot, bool moves)
     {
         var scene = new HandsScene(s => s.SetInt(PrefKeys.Slot(0), 2));
-        GuideManager guide = scene.AddGuide();
+        GuideManager guide = scene.Guide;
         switch (tutorial)
         {
             case "buy": guide.BuyGuide(); break;
@@ -322,7 +350,7 @@ public sealed class TankMerge3DTests
             s.SetInt(PrefKeys.Slot(0), 1);
             s.SetInt(PrefKeys.Slot(1), 1);
         });
-        GuideManager guide = scene.AddGuide();
+        GuideManager guide = scene.Guide;
         guide.MergeGuide();
 
         scene.Drag(0, 1);

@@ -91,7 +91,7 @@ public sealed class TrashPopTests
     public void Drop_DuringTheTrashTutorialOnAFrozenField_OpensThePopupAndEndsTheTutorial()
     {
         var scene = new HandsScene(s => s.SetInt(PrefKeys.Slot(0), 1));
-        GuideManager guide = scene.AddGuide();
+        GuideManager guide = scene.Guide;
         guide.TrashGuide();
         scene.Engine.GameTime.Speed = 0f;
 

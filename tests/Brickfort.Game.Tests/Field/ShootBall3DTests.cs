@@ -67,8 +67,9 @@ public sealed class ShootBall3DTests
 
         List<GameObject> balls = Balls(scene);
         Assert.Equal(2, balls.Count);
-        Assert.Equal(gun.generagePos!.Position, balls[0].Transform.Position);
-        Assert.Equal(gun.generagePos2!.Position, balls[1].Transform.Position);
+        // On the main field a ball leaves its muzzle at the height of the wall's bricks.
+        Assert.Equal(AtWallHeight(scene, gun.generagePos!.Position), balls[0].Transform.Position);
+        Assert.Equal(AtWallHeight(scene, gun.generagePos2!.Position), balls[1].Transform.Position);
         Assert.NotEqual(balls[0].Transform.Position, balls[1].Transform.Position);
         foreach (GameObject ball in balls)
         {
@@ -186,6 +187,9 @@ public sealed class ShootBall3DTests
         Assert.Equal(100f - atk, brick.healthInt, 4);
         Assert.True(ball.GetComponent<Rigidbody>()!.Velocity.Z > 5f, "the ball bounced back off the brick");
     }
+
+    private static Vector3 AtWallHeight(BoardScene scene, Vector3 muzzle) =>
+        muzzle with { Y = scene.Engine.Find("brickInitPos")!.Transform.Position.Y };
 
     private static List<GameObject> Balls(BoardScene scene)
     {

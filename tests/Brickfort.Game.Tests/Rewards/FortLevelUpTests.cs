@@ -53,8 +53,8 @@ public sealed class FortLevelUpTests
         Assert.Equal(0, scene.Store.GetInt(PrefKeys.FortLevelUp, 0));
         Assert.True(scene.OfferPop.ActiveSelf);
         Assert.Equal(0f, scene.Engine.GameTime.Speed);
-        Assert.Equal("fort:12", scene.Offer.curFort!.SpriteId);
-        Assert.Equal("fort:14", scene.Offer.nextFort!.SpriteId);
+        Assert.Equal(scene.Shop.SpriteOf(11), scene.Offer.curFort!.SpriteId);
+        Assert.Equal(scene.Shop.SpriteOf(13), scene.Offer.nextFort!.SpriteId);
         Assert.Single(scene.Offer.AdFinishQuick);
         Assert.Single(scene.Offer.AdBackQuick);
         Assert.Empty(scene.Offer.AdFinish);

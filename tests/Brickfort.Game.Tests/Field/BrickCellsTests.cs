@@ -1,0 +1,54 @@
+using Brickfort.Engine.Core;
+using Brickfort.Game.Core;
+using Brickfort.Game.Field;
+using Brickfort.Game.Leagues;
+
+namespace Brickfort.Game.Tests.Field;
+
+/// <summary>The wall on the real main field keeps one brick per cell through promotions, their full-screen kills and
+/// the overruns and resets that follow.</summary>
+public sealed class BrickCellsTests
+{
+    private readonly List<GameObject> _bricks = new();
+
+    [Fact]
+    public void Wall_AfterPromotions_HoldsOneBrickPerCell()
+    {
+        HomeFixture home = HomeFixture.Load(s =>
+        {
+            HomeFixture.PastFirstGuides(s);
+            s.SetInt(PrefKeys.RankGuide, 1);
+            s.SetInt("plantform10", 10);
+        });
+
+        for (int promotion = 0; promotion < 4; promotion++)
+        {
+            for (int second = 0; second < 30; second++)
+            {
+                home.Host.StepFrames(60);
+                AssertOneBrickPerCell(home, $"{second + 1} s after {promotion} promotions");
+            }
+
+            home.Manager<Progress>().OnSureBtn();
+            home.Engine.Find("RankPop(Clone)")?.GetComponent<RankPop>()?.OnClaimBtn();
+        }
+    }
+
+    private void AssertOneBrickPerCell(HomeFixture home, string when)
+    {
+        BrickGenerate wall = home.Manager<BrickGenerate>();
+        float halfX = MathF.Abs(wall.brickOffset.X) / 2f, halfZ = MathF.Abs(wall.brickOffset.Z) / 2f;
+        _bricks.Clear();
+        home.Engine.Objects.FindAllWithTag(BrickMesh.BrickTag, _bricks);
+        for (int i = 0; i < _bricks.Count; i++)
+        {
+            for (int j = i + 1; j < _bricks.Count; j++)
+            {
+                var a = _bricks[i].Transform.Position;
+                var b = _bricks[j].Transform.Position;
+                bool shared = MathF.Abs(a.X - b.X) < halfX && MathF.Abs(a.Z - b.Z) < halfZ;
+                Assert.False(shared, $"{when}: bricks at {a} and {b} stand in one cell.");
+            }
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Hosting;
+using Brickfort.Game.Guide;
+using Brickfort.Game.Scenes;
+
+namespace Brickfort.Game.Tests.Scenes;
+
+/// <summary>Every scene of the game, built by its real builder, registers every manager its components and the
+/// copies of its templates declare; a missing one is an error that names the component, the manager and the scene.</summary>
+public sealed class SceneWiringTests
+{
+    public static TheoryData<string> Scenes() => new(GameScenes.SceneNames);
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Scene_FromItsBuilder_RegistersEveryManagerItsComponentsAndTemplatesNeed(string scene)
+    {
+        var host = new HeadlessHost();
+        GameScenes.Register(host.Engine);
+
+        // The load checks every placed component, inactive ones included.
+        host.LoadScene(scene);
+        host.StepFrames(1);
+
+        foreach (string template in host.Engine.Templates.Names())
+        {
+            GameObject copy = host.Engine.Templates.Instantiate(template);
+            ManagerNeeds.CheckTree(host.Engine, copy);
+        }
+
+        // The copies take their managers when they first run, too.
+        host.StepFrames(1);
+    }
+
+    [Fact]
+    public void Scene_MissingAManager_FailsNamingTheComponentTheManagerAndTheScene()
+    {
+        HomeFixture home = HomeFixture.Load();
+        home.Engine.Instances.Clear(home.Manager<GuideManager>());
+
+        var error = Assert.Throws<MissingManagerException>(() => ManagerNeeds.CheckScene(home.Engine));
+
+        Assert.Equal(typeof(GuideManager), error.Manager);
+        Assert.Equal(GameInfo.HomeScene, error.Scene);
+        Type needing = typeof(GuideManager).Assembly.GetTypes().Single(t => error.Component.EndsWith("(" + t.Name + ")", StringComparison.Ordinal));
+        Assert.Contains(typeof(GuideManager), ManagerNeeds.Of(needing));
+        Assert.Contains(error.Component, error.Message, StringComparison.Ordinal);
+        Assert.Contains("GuideManager", error.Message, StringComparison.Ordinal);
+        Assert.Contains("'" + GameInfo.HomeScene + "'", error.Message, StringComparison.Ordinal);
+    }
+}
