@@ -30,6 +30,7 @@ public sealed class Ball3D : Component
     private Action _destroy = null!;
     private Action _face = null!;
     private Action _collect = null!;
+    private ShotPace? _paceOptional;
 
     /// <summary>The ball's rigid body.</summary>
     public Rigidbody? rig;
@@ -47,7 +48,7 @@ public sealed class Ball3D : Component
     public void Init()
     {
         if (!GameObject.ActiveInHierarchy) return;
-        if (speed is not null && ShotPace.Of(Engine) is { speedUp: true }) speed.SetActive(true);
+        if (speed is not null && _paceOptional is { speedUp: true }) speed.SetActive(true);
         Invoke(nameof(DestroyGO), LifeSeconds, _destroy);
         InvokeRepeating(nameof(FaceVelocity), 0f, HeadingInterval, _face);
     }
@@ -90,6 +91,8 @@ public sealed class Ball3D : Component
         _destroy = DestroyGO;
         _face = FaceVelocity;
         _collect = Collect;
+        // Only the main field has the speed-up; balls of the other scenes never show its trail.
+        _paceOptional = OptionalManager<ShotPace>();
     }
 
     /// <summary>Resets the colours and schedules <see cref="Init"/>.</summary>

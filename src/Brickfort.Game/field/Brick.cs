@@ -6,6 +6,7 @@ using Brickfort.Engine.Tweens;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Rewards;
+using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Field;
@@ -14,6 +15,7 @@ namespace Brickfort.Game.Field;
 /// <remarks>Star bricks are told by an object name beginning with "Brick_star" (copies of the star template); every
 /// other brick is a normal brick from the "Brick" pool. A normal brick pays gold for the health it started with, a
 /// star brick one star.</remarks>
+[Needs(typeof(Plantform3D), typeof(FlyDiamond), typeof(BrickGenerate), typeof(BrickMesh), typeof(Alarm), typeof(LineGold), typeof(PSManager), typeof(AudioManager))]
 public sealed class Brick : Component
 {
     /// <summary>Name prefix of star bricks.</summary>
@@ -46,12 +48,20 @@ public sealed class Brick : Component
     /// <summary>The health the brick started with; its reward is computed from it.</summary>
     public float totalHealth;
 
-    /// <summary>The registered effects manager, taken when the brick first runs.</summary>
-    public PSManager? psManager;
+    /// <summary>The registered effects manager, taken when the brick is created.</summary>
+    public PSManager psManager = null!;
 
     /// <summary>Template of the white flash shown on a hit.</summary>
     public string? brickShadow;
 
+    private Plantform3D _board = null!;
+    private FlyDiamond _flights = null!;
+    private BrickGenerate _wall = null!;
+    private BrickMesh _dangerLine = null!;
+    private Alarm _alarm = null!;
+    private LineGold _goldLine = null!;
+    private AudioManager _audio = null!;
+    private FieldStats? _statsOptional;
     private Action? _setUp;
     private Action? _hideFlash;
     private GameObject? _flash;
@@ -67,10 +77,9 @@ public sealed class Brick : Component
     /// <summary>Makes every fort on a shooting slot (index 10 and up) pick its nearest brick again.</summary>
     public void RotateFort()
     {
-        if (Plantform3D.Of(Engine) is not { } board) return;
-        for (int i = Plantform3D.ShootingSlotStart; i < board.plantforms_go.Length; i++)
+        for (int i = Plantform3D.ShootingSlotStart; i < _board.plantforms_go.Length; i++)
         {
-            board.plantforms_go[i]?.GetComponent<TankController>()?.ReaimNearestBrick();
+            _board.plantforms_go[i]?.GetComponent<TankController>()?.ReaimNearestBrick();
         }
     }
 
@@ -84,19 +93,18 @@ public sealed class Brick : Component
         else BurstEffects();
         ShowHealth();
         if (healthInt > 0) return;
-        FieldStats.Of(Engine)?.BrickDestroyed();
+        _statsOptional?.BrickDestroyed();
         RotateFort();
-        FlyDiamond? flights = Engine.Instances.Get<FlyDiamond>();
         if (IsStar)
         {
-            flights?.DestroyBoss(GameObject, 1);
+            _flights.DestroyBoss(GameObject, 1);
             Destroy(GameObject);
             return;
         }
 
-        float gold = totalHealth * (Engine.Instances.Get<BrickGenerate>()?.CurrentRewardOneHealth() ?? BrickGenerate.RewardPerHealth(Engine.Store.GetInt(PrefKeys.MaxFortLv, 1)));
-        if (gold * 0.25f >= 1f) flights?.DestroyBrick(gold * 0.25f, true, true);
-        else flights?.DestroyBrick(gold, true, false);
+        float gold = totalHealth * _wall.CurrentRewardOneHealth();
+        if (gold * 0.25f >= 1f) _flights.DestroyBrick(gold * 0.25f, true, true);
+        else _flights.DestroyBrick(gold, true, false);
         if (GameObject.ActiveInHierarchy && Engine.Pools.IsSpawned(GameObject)) Engine.Pools.Despawn(GameObject);
     }
 
@@ -104,7 +112,7 @@ public sealed class Brick : Component
     /// <remarks>Its worth, <see cref="totalHealth"/> × gold per health, belongs to the piggy bank, which pays it when it exists.</remarks>
     public void AllDestroied()
     {
-        Transform? top = Engine.Instances.Get<BrickGenerate>()?.TopPos;
+        Transform? top = _wall.TopPos;
         if (top is not null && Transform.Position.Z < top.Position.Z) return;
         if (IsStar)
         {
@@ -133,8 +141,20 @@ public sealed class Brick : Component
     /// <summary>A brick back in its pool before its set-up ran sets up afresh on its next spawn.</summary>
     protected override void OnDisable() => CancelInvoke(nameof(SetUp));
 
-    /// <summary>Takes the effects manager.</summary>
-    protected override void Start() => psManager = Engine.Instances.Get<PSManager>();
+    /// <summary>Takes the managers once: bricks are copied and pooled while the field runs, after every manager registered.</summary>
+    /// <remarks>The field's counter exists only where a measurement asked for it.</remarks>
+    protected override void Awake()
+    {
+        _board = Need<Plantform3D>();
+        _flights = Need<FlyDiamond>();
+        _wall = Need<BrickGenerate>();
+        _dangerLine = Need<BrickMesh>();
+        _alarm = Need<Alarm>();
+        _goldLine = Need<LineGold>();
+        _audio = Need<AudioManager>();
+        psManager = Need<PSManager>();
+        _statsOptional = OptionalManager<FieldStats>();
+    }
 
     /// <summary>A ball carrying <see cref="BallAtk"/> hits the brick.</summary>
     protected override void OnContactEnter(in ContactEnter contact)
@@ -159,23 +179,23 @@ public sealed class Brick : Component
         Flash();
         if (IsStar)
         {
-            if (psManager?.AtkPS_Star is { } star && Engine.Templates.Contains(star))
+            if (psManager.AtkPS_Star is { } star && Engine.Templates.Contains(star))
                 Destroy(Engine.Templates.Instantiate(star, ballPosition, Quaternion.Identity, Transform), StarEffectSeconds);
         }
         else if (Engine.Pools.Contains(PSManager.AtkPool))
         {
-            GameObject sparks = Engine.Pools.Spawn(PSManager.AtkPool, ballPosition, Quaternion.Identity, psManager?.parent);
+            GameObject sparks = Engine.Pools.Spawn(PSManager.AtkPool, ballPosition, Quaternion.Identity, psManager.parent);
             ReturnEffect(sparks);
         }
 
-        FieldAudio.PlayHitDraw(Engine);
+        FieldAudio.PlayHitDraw(_audio, Engine.Random);
     }
 
     private void BurstEffects()
     {
         if (IsStar)
         {
-            if (psManager?.DestroyPS_Star is { } star && Engine.Templates.Contains(star))
+            if (psManager.DestroyPS_Star is { } star && Engine.Templates.Contains(star))
                 Destroy(Engine.Templates.Instantiate(star, Transform.Position, Quaternion.Identity), StarEffectSeconds);
         }
         else
@@ -183,24 +203,20 @@ public sealed class Brick : Component
             SpawnBurst();
         }
 
-        if (Engine.Instances.Get<BrickMesh>() is { } line && line.GetNearestDistance() > 0) Engine.Instances.Get<Alarm>()?.StopAlarm();
-        FieldAudio.Play(Engine, FieldAudio.BrickBurst);
-        FieldAudio.PlayHitDraw(Engine);
-        Engine.Instances.Get<LineGold>()?.GenerateLine(Transform);
+        if (_dangerLine.GetNearestDistance() > 0) _alarm.StopAlarm();
+        _audio.PlayAudio(FieldAudio.BrickBurst);
+        FieldAudio.PlayHitDraw(_audio, Engine.Random);
+        _goldLine.GenerateLine(Transform);
     }
 
     private void SpawnBurst()
     {
         if (!Engine.Pools.Contains(PSManager.DestroyPool)) return;
-        GameObject burst = Engine.Pools.Spawn(PSManager.DestroyPool, Transform.Position + Transform.Up * BurstRise, Quaternion.Identity, psManager?.parent);
+        GameObject burst = Engine.Pools.Spawn(PSManager.DestroyPool, Transform.Position + Transform.Up * BurstRise, Quaternion.Identity, psManager.parent);
         ReturnEffect(burst);
     }
 
-    private void ReturnEffect(GameObject effect)
-    {
-        if (psManager is not null) psManager.DestroyGO(effect);
-        else Engine.Pools.Despawn(effect, PSManager.EffectSeconds);
-    }
+    private void ReturnEffect(GameObject effect) => psManager.DestroyGO(effect);
 
     /// <summary>The flash on the brick: a copy of the flash template that grows to 1.45 and fades to 0.25 alpha over 0.2 s, then hides.</summary>
     /// <remarks>Each brick makes its copy and the two tweens on its first hit and replays them on later hits, so a hit

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Tweens;
-using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Leagues;
 
@@ -10,6 +9,7 @@ namespace Brickfort.Game.Field;
 /// <summary>Builds the wall of bricks and moves it towards the forts in small steps, adding a row at its far end every third step.</summary>
 /// <remarks>Registered as the single instance when created. Steps are tweens on game time, so a frozen field freezes
 /// the wall. The wall only moves once the drag tutorial is done ("DragGuide" = 1).</remarks>
+[Needs(typeof(BrickMesh), typeof(League))]
 public sealed class BrickGenerate : Component
 {
     /// <summary>Name of the pool of normal bricks.</summary>
@@ -86,6 +86,8 @@ public sealed class BrickGenerate : Component
     private Transform? _stepParent;
     private Vector3 _stepOffset;
     private Action? _nextStep;
+    private BrickMesh? _dangerLine;
+    private League? _ladder;
 
     // Every row stands on one grid in the holder's space, set by the first row made, and a row made at the far end snaps
     // to it. The far point is fixed in the world while the holder moves, and a full-screen kill spares the far rows
@@ -175,7 +177,7 @@ public sealed class BrickGenerate : Component
     /// <summary>Seconds a whole row spacing takes: 1 / ((d − 5) / 65 × 2.5 + 0.7), d the nearest brick's distance to the danger line.</summary>
     public float GetParentMoveSpeed()
     {
-        float d = Engine.Instances.Get<BrickMesh>()?.GetNearestDistance() ?? 0f;
+        float d = DangerLine.GetNearestDistance();
         return 1f / ((d - 5f) / 65f * 2.5f + 0.7f);
     }
 
@@ -190,6 +192,11 @@ public sealed class BrickGenerate : Component
         if (parent is not null) parentPos = parent.Position;
         if (!Engine.Pools.Contains(BrickPool) && bricks.Count > 0 && Engine.Templates.Contains(bricks[0])) Engine.Pools.CreatePool(BrickPool, bricks[0]);
     }
+
+    // Taken once, at first use: the league bar lays out the first wall from its own first run.
+    private BrickMesh DangerLine => _dangerLine ??= Need<BrickMesh>();
+
+    private League Ladder => _ladder ??= Need<League>();
 
     private static int[] BuildRewardTable()
     {
@@ -264,7 +271,7 @@ public sealed class BrickGenerate : Component
 
     private float LeagueTarget(int league)
     {
-        float[]? targets = Engine.Instances.Get<League>()?.leagueTarget;
-        return targets is { Length: > 0 } ? targets[Math.Clamp(league, 0, targets.Length - 1)] : ShopManager.BasePrice(league) * 3f;
+        float[] targets = Ladder.leagueTarget;
+        return targets[Math.Clamp(league, 0, targets.Length - 1)];
     }
 }

@@ -6,6 +6,7 @@ using Brickfort.Engine.Routines;
 using Brickfort.Game.Board;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
+using Brickfort.Game.Services;
 
 namespace Brickfort.Game.Field;
 
@@ -15,6 +16,7 @@ namespace Brickfort.Game.Field;
 /// the battle), carrying the gun's attack times the strengthen card, the rank bonus and the challenge bonus; elsewhere
 /// (the challenge scene) they are copies of <see cref="ball"/> with the bare attack. The gun fires along its forward axis.
 /// </remarks>
+[Needs(typeof(AudioManager))]
 public sealed class ShootBall3D : Component
 {
     /// <summary>Name of the scene object every ball is parented to.</summary>
@@ -44,6 +46,11 @@ public sealed class ShootBall3D : Component
     private readonly List<Trail> _trails = new();
     private string _poolName = "";
     private int _poolLevel = -1;
+    private AudioManager _audio = null!;
+    private ShopManager? _catalogueOptional;
+    private ShotPace? _paceOptional;
+    private BrickGenerate? _wallOptional;
+    private FieldStats? _statsOptional;
 
     /// <summary>Template name of the ball, used only where no fort catalogue is registered (the challenge scene).</summary>
     public string? ball;
@@ -85,7 +92,7 @@ public sealed class ShootBall3D : Component
     public void BattleShoot()
     {
         Transform muzzle = generagePos ?? Transform;
-        if (Engine.Instances.Get<ShopManager>() is not { IsDestroyed: false } shop) return;
+        if (_catalogueOptional is not { } shop) return;
         PlayShot();
         GameObject b = Engine.Pools.Spawn(PoolName(), LaunchPoint(muzzle), Quaternion.Identity, ballParent?.Transform);
         ClearTrail(b);
@@ -101,6 +108,19 @@ public sealed class ShootBall3D : Component
         ballObject.GetComponentsInChildren(_trails);
         for (int i = 0; i < _trails.Count; i++) _trails[i].Clear();
         _trails.Clear();
+    }
+
+    /// <summary>Takes the managers once, when the fort is made.</summary>
+    /// <remarks>Optional by design: the catalogue (absent from the challenge scene, whose balls carry the bare attack),
+    /// the fire-rate state (only the main field has the speed-up), the wall (whose height balls leave at) and the
+    /// field's counter (only where a measurement asked for it).</remarks>
+    protected override void Awake()
+    {
+        _audio = Need<AudioManager>();
+        _catalogueOptional = OptionalManager<ShopManager>();
+        _paceOptional = OptionalManager<ShotPace>();
+        _wallOptional = OptionalManager<BrickGenerate>();
+        _statsOptional = OptionalManager<FieldStats>();
     }
 
     /// <summary>Finds the ball parent and muzzles, reads the challenge bonus and starts firing.</summary>
@@ -134,12 +154,11 @@ public sealed class ShootBall3D : Component
     }
 
     /// <summary>The wait after a shot: the interval times the speed-up factor on the main field, the bare interval elsewhere.</summary>
-    private float ShotInterval() => ShotPace.Of(Engine) is { IsDestroyed: false } pace ? shootRate * pace.speed : shootRate;
+    private float ShotInterval() => _paceOptional is { } pace ? shootRate * pace.speed : shootRate;
 
     private void PlayShot()
     {
-        if (shootRate >= 0.5f) FieldAudio.Play(Engine, ShootAudio);
-        else FieldAudio.Play(Engine, ShootAudio2);
+        _audio.PlayAudio(shootRate >= 0.5f ? ShootAudio : ShootAudio2);
     }
 
     private void MakeAndLaunch(Transform muzzle)
@@ -150,7 +169,7 @@ public sealed class ShootBall3D : Component
 
     private GameObject? MakeBall(Transform muzzle)
     {
-        if (Engine.Instances.Get<ShopManager>() is not { IsDestroyed: false } shop) return MakeLooseBall(muzzle);
+        if (_catalogueOptional is not { } shop) return MakeLooseBall(muzzle);
         GameObject b = Engine.Pools.Spawn(PoolName(), LaunchPoint(muzzle), Quaternion.Identity, ballParent?.Transform);
         ClearTrail(b);
         if (b.GetComponent<BallAtk>() is { } atk) atk.atk = Damage(shop);
@@ -163,7 +182,7 @@ public sealed class ShootBall3D : Component
     private Vector3 LaunchPoint(Transform muzzle)
     {
         Vector3 p = muzzle.Position;
-        if (Engine.Instances.Get<BrickGenerate>()?.brickInitPos is { } wallStart) p.Y = wallStart.Position.Y;
+        if (_wallOptional?.brickInitPos is { } wallStart) p.Y = wallStart.Position.Y;
         return p;
     }
 
@@ -196,7 +215,7 @@ public sealed class ShootBall3D : Component
     {
         b.GetComponent<Rigidbody>()?.AddForce(Transform.Forward * (shootSpeed * FortGunTable.PushFactor));
         b.Transform.Rotation = Transform.Rotation;
-        FieldStats.Of(Engine)?.BallFired();
+        _statsOptional?.BallFired();
     }
 
     private string PoolName()

@@ -11,6 +11,7 @@ namespace Brickfort.Game.Field;
 /// A fort is turned by setting its forward axis to (fort − target); the fort templates carry the gun turned round, so
 /// that it then points at the target. Only a fort at rest on a shooting slot takes part in main-field aiming.
 /// </remarks>
+[Needs(typeof(Targeting), typeof(Plantform3D))]
 public sealed class TankController : Component
 {
     /// <summary>Tag of every brick that counts as a target.</summary>
@@ -36,6 +37,8 @@ public sealed class TankController : Component
     private Vector3 _turnDirection;
     private Vector3 _turnTarget;
     private bool _turnAligned;
+    private Targeting _targeting = null!;
+    private Plantform3D _board = null!;
 
     /// <summary>The bricks found by the last nearest-brick query (scratch, refilled by each query).</summary>
     public List<GameObject> bricks = new();
@@ -129,6 +132,13 @@ public sealed class TankController : Component
     /// <summary>The point of the floor (objects tagged "floor") under the pointer; the zero vector when the ray finds none.</summary>
     public Vector3 GetMousPos() => FloorRay.UnderPointer(Engine, _hits);
 
+    /// <summary>Takes the aiming flag and the board once, when the fort is made.</summary>
+    protected override void Awake()
+    {
+        _targeting = Need<Targeting>();
+        _board = Need<Plantform3D>();
+    }
+
     /// <summary>Starts hand aiming, and the auto-turn when the fort's gun is switched on.</summary>
     protected override void OnEnable()
     {
@@ -143,13 +153,12 @@ public sealed class TankController : Component
         _turnAligned = false;
     }
 
-    private bool HandAiming() => Engine.Instances.Get<Targeting>() is { targeting_self: true };
+    private bool HandAiming() => _targeting.targeting_self;
 
     private bool AtRestOnShootingSlot()
     {
         if (GetComponent<TankMerge3D>() is not { } merge || merge.plantformIndex < Plantform3D.ShootingSlotStart) return false;
-        Plantform3D? board = Plantform3D.Of(Engine);
-        return board is not null && merge.plantformIndex < board.goState.Length && board.goState[merge.plantformIndex] == Plantform3D.Idle;
+        return merge.plantformIndex < _board.goState.Length && _board.goState[merge.plantformIndex] == Plantform3D.Idle;
     }
 
     /// <summary>Sets the forward axis to Lerp(forward, direction, fraction clamped to 1) and returns it; a vanishing result keeps the heading.</summary>

@@ -11,6 +11,7 @@ namespace Brickfort.Game.Field;
 
 /// <summary>The aiming pad over the field: a press makes every fort on a shooting slot follow the floor point under the finger, shown by a marker.</summary>
 /// <remarks>The press ends on release, or when the finger leaves the band between the screen heights of <see cref="down"/> and <see cref="up"/> (checked every 0.1 s of game time).</remarks>
+[Needs(typeof(Targeting), typeof(Progress))]
 public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Name of the routine that moves the marker with the finger.</summary>
@@ -26,6 +27,8 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     public static readonly Vector3 MarkerLift = new(0f, 2f, 0f);
 
     private readonly List<RaycastHit> _hits = new();
+    private Targeting _targeting = null!;
+    private Progress _progress = null!;
 
     /// <summary>Template name of the aiming marker.</summary>
     public string? aim;
@@ -39,6 +42,13 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>Scene point whose screen height is the highest the finger may aim from.</summary>
     public GameObject? up;
 
+    /// <summary>Takes the aiming flag and the league bar, which re-aims the forts.</summary>
+    protected override void Start()
+    {
+        _targeting = Need<Targeting>();
+        _progress = Need<Progress>();
+    }
+
     /// <summary>The point of the floor (objects tagged "floor") under the pointer; the zero vector when the ray finds none.</summary>
     public Vector3 GetMousPos() => FloorRay.UnderPointer(Engine, _hits);
 
@@ -47,11 +57,8 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     {
         if (aimTemp is not null) return;
         Vector3 point = GetMousPos();
-        if (Engine.Instances.Get<Targeting>() is { } targeting)
-        {
-            targeting.targeting_self = true;
-            Engine.Store.SetInt(PrefKeys.AimGuide, 1);
-        }
+        _targeting.targeting_self = true;
+        Engine.Store.SetInt(PrefKeys.AimGuide, 1);
 
         // Without a marker template an empty marker still carries the press, so that the release ends it.
         aimTemp = aim is not null
@@ -78,7 +85,7 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>Every 0.1 s of game time, ends the press when the finger is below <see cref="down"/> or above <see cref="up"/> on screen.</summary>
     public IEnumerator<Wait> CheckAim()
     {
-        while (Engine.Instances.Get<Targeting>() is { targeting_self: true })
+        while (_targeting.targeting_self)
         {
             if (OutsideBand())
             {
@@ -94,8 +101,8 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     private void Release()
     {
         if (aimTemp is null) return;
-        if (Engine.Instances.Get<Targeting>() is { } targeting) targeting.targeting_self = false;
-        Engine.Instances.Get<Progress>()?.RotateFort();
+        _targeting.targeting_self = false;
+        _progress.RotateFort();
         StopRoutine(FollowRoutine);
         StopRoutine(CheckRoutine);
         Destroy(aimTemp);

@@ -15,6 +15,7 @@ namespace Brickfort.Game.Leagues;
 /// <remarks>The league number lives in the store under "league", within 0..45: promotion is offered only below the top
 /// and relegation only above league 0, and the changes here refuse to leave that range too. The change animation runs on real time, so it plays while the field
 /// is frozen.</remarks>
+[Needs(typeof(ShopManager), typeof(TTADManager))]
 public sealed class League : Component
 {
     /// <summary>Number of leagues on the ladder.</summary>
@@ -27,6 +28,8 @@ public sealed class League : Component
     public const float PanelIconScale = 1.6f;
 
     private static readonly Vector3 NewIconStart = new(0, 0, -25);
+
+    private TTADManager? _hub;
 
     /// <summary>Icon template names in ladder order (index = league number); a template's name is its league's key (scene data).</summary>
     public List<string> leagues = new();
@@ -79,15 +82,15 @@ public sealed class League : Component
 
     /// <summary>Builds <see cref="leagueTarget"/> with <paramref name="leagueNumber"/> + 1 entries: three times the
     /// catalogue's base price at the same index (300 for league 0, 4500 × 3.1^(n − 1) above).</summary>
-    /// <remarks>Reads the registered catalogue's table; an index the catalogue lacks (or a scene without a catalogue)
-    /// takes the catalogue's price formula, which gives the same value.</remarks>
+    /// <remarks>Reads the registered catalogue's table, which the scene creates before the ladder; an index the
+    /// catalogue lacks takes the catalogue's price formula, which gives the same value.</remarks>
     public void InitLeagueTarget(int leagueNumber)
     {
-        float[]? prices = Engine.Instances.Get<ShopManager>()?.fortInitPrice;
+        float[] prices = Need<ShopManager>().fortInitPrice;
         leagueTarget = new float[leagueNumber + 1];
         for (int i = 0; i <= leagueNumber; i++)
         {
-            float price = prices is not null && i < prices.Length ? prices[i] : ShopManager.BasePrice(i);
+            float price = i < prices.Length ? prices[i] : ShopManager.BasePrice(i);
             leagueTarget[i] = price * 3f;
         }
     }
@@ -144,7 +147,7 @@ public sealed class League : Component
         if (league >= TopLeague) return;
         curLeague = league + 1;
         Engine.Store.SetInt(PrefKeys.League, curLeague);
-        Engine.Instances.Get<TTADManager>()?.Update_Level_Rank(curLeague);
+        Hub.Update_Level_Rank(curLeague);
         if (Engine.Store.GetInt(PrefKeys.MaxLeague, 0) < curLeague)
         {
             Engine.Store.SetInt(PrefKeys.MaxLeague, curLeague);
@@ -165,7 +168,7 @@ public sealed class League : Component
         if (league <= 0) return;
         curLeague = league - 1;
         Engine.Store.SetInt(PrefKeys.League, curLeague);
-        Engine.Instances.Get<TTADManager>()?.Downgrade_Level_Rank(curLeague);
+        Hub.Downgrade_Level_Rank(curLeague);
         LeagueAnima();
         UpdateMainLeague();
     }
@@ -221,6 +224,9 @@ public sealed class League : Component
 
         Engine.Templates.Instantiate(rankPop, Engine.Find(Canvas.RootName)?.Transform);
     }
+
+    // Taken once, at first use.
+    private TTADManager Hub => _hub ??= Need<TTADManager>();
 
     // The league shown, kept within the icon list so that a damaged save still shows a league; -1 without icons.
     private int ShownLeague() => leagues.Count == 0 ? -1 : Math.Clamp(Engine.Store.GetInt(PrefKeys.League, 0), 0, leagues.Count - 1);

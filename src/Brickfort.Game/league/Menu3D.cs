@@ -20,6 +20,7 @@ namespace Brickfort.Game.Leagues;
 /// shadows out; closing undoes all three once the panel has popped out. Pops in and out on real time. Registered as
 /// the scene's one instance, so the rank reward popup can refresh the bonuses.
 /// </remarks>
+[Needs(typeof(Gold), typeof(Progress), typeof(ShopManager), typeof(AudioManager), typeof(FortGenerate3D), typeof(GuideManager))]
 public sealed class Menu3D : Component
 {
     /// <summary>Seconds of real time the panel takes to pop in or out.</summary>
@@ -48,6 +49,11 @@ public sealed class Menu3D : Component
     private float _shadowStrength = 1f;
     private bool _closing;
     private Progress? _progress;
+    private Gold? _gold;
+    private ShopManager? _catalogue;
+    private AudioManager? _audio;
+    private FortGenerate3D? _generator;
+    private GuideManager? _guide;
 
     /// <summary>The panel.</summary>
     public GameObject? menu;
@@ -91,14 +97,12 @@ public sealed class Menu3D : Component
         _setShadow = SetShadow;
     }
 
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static Menu3D? Of(EngineContext engine) => engine.Instances.Get<Menu3D>();
-
     /// <summary>Opens the panel and runs its opening steps; does nothing while it is already showing.</summary>
     public void OpenMenu()
     {
         if (menuShowing) return;
-        if (GuideManager.Of(Engine) is { rankupGuiding: true } guide)
+        GuideManager guide = _guide ??= Need<GuideManager>();
+        if (guide.rankupGuiding)
         {
             guide.StopHomeGuide();
             guide.RankGuide();
@@ -115,10 +119,10 @@ public sealed class Menu3D : Component
             panel.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetRealTime();
         }
 
-        if (Engine.Instances.Get<Gold>() is { } gold) gold.popCount++;
+        Wallet.popCount++;
         UpdatePower();
-        AudioManager.Of(Engine)?.PlayAudio(OpenSound);
-        FortGenerate3D.Of(Engine)?.ResetDragFort();
+        Audio.PlayAudio(OpenSound);
+        Generator.ResetDragFort();
         UpdateFort();
         UpdateEquipment();
         Engine.GameTime.Speed = 0f;
@@ -145,20 +149,19 @@ public sealed class Menu3D : Component
     public void UpdatePower()
     {
         if (curPower is null) return;
-        float power = Engine.Instances.Get<Progress>()?.GetCurPower() ?? 0f;
-        curPower.Content = SuggestPop.PowerText(power);
+        curPower.Content = SuggestPop.PowerText(Bar.GetCurPower());
     }
 
     /// <summary>Shows the best fort reached ("maxFortLv"): replaces the model under <see cref="fortParent"/> with a copy
     /// of its display model, and shows its icon in <see cref="fortIcon"/>.</summary>
     public void UpdateFort()
     {
-        ShopManager? shop = Engine.Instances.Get<ShopManager>();
+        ShopManager shop = Catalogue;
         int level = Math.Max(Engine.Store.GetInt(PrefKeys.MaxFortLv, 1), 1);
-        if (fortIcon is not null && shop is { fortSprite.Count: > 0 }) fortIcon.SpriteId = shop.fortSprite[Math.Min(level, shop.fortSprite.Count) - 1];
+        if (fortIcon is not null && shop.fortSprite.Count > 0) fortIcon.SpriteId = shop.fortSprite[Math.Min(level, shop.fortSprite.Count) - 1];
         if (fortParent is null) return;
         for (int i = 0; i < fortParent.ChildCount; i++) Destroy(fortParent.GetChild(i).GameObject);
-        if (shop is not { fortModel.Count: > 0 }) return;
+        if (shop.fortModel.Count == 0) return;
         string model = shop.fortModel[Math.Min(level, shop.fortModel.Count) - 1];
         if (Engine.Templates.Contains(model)) Engine.Templates.Instantiate(model, fortParent);
     }
@@ -168,9 +171,8 @@ public sealed class Menu3D : Component
     public void UpdateEquipment()
     {
         IPreferenceStore store = Engine.Store;
-        ShopManager? shop = Engine.Instances.Get<ShopManager>();
-        float down = CardValue(shop?.downAddition, PrefKeys.DownLevel);
-        float up = CardValue(shop?.upAddition, PrefKeys.UpLevel);
+        float down = CardValue(Catalogue.downAddition, PrefKeys.DownLevel);
+        float up = CardValue(Catalogue.upAddition, PrefKeys.UpLevel);
         float discount = store.GetFloat(PrefKeys.RankAdditionDiscount, 0f) + (1f - down) * 100f;
         float attack = store.GetFloat(PrefKeys.RankAdditionAtk, 0f) + (up - 1f) * 100f + (store.GetFloat(PrefKeys.PointAdd, 1f) - 1f) * 100f;
         if (sale is not null) sale.Content = discount.ToString(BonusFormat, CultureInfo.InvariantCulture) + "%";
@@ -190,13 +192,9 @@ public sealed class Menu3D : Component
         curPower = block?.Transform.Find(isChinese ? ChinesePowerPath : EnglishPowerPath)?.GameObject.GetComponent<Text>() ?? curPower;
         if (sceneLight is not null) _shadowStrength = sceneLight.ShadowStrength;
 
-        _progress = Engine.Instances.Get<Progress>();
-        if (_progress is not null)
-        {
-            _progress.NextLeagueMarker += _onMarker;
-            // The bar may have shown its button before this panel's first run.
-            ShowTip(_progress.nextLeague is { ActiveSelf: true });
-        }
+        Bar.NextLeagueMarker += _onMarker;
+        // The bar may have shown its button before this panel's first run.
+        ShowTip(Bar.nextLeague is { ActiveSelf: true });
     }
 
     protected override void OnDestroy()
@@ -213,13 +211,24 @@ public sealed class Menu3D : Component
             menu.Transform.LocalScale = Vector3.One;
         }
 
-        if (Engine.Instances.Get<Gold>() is { } gold) gold.popCount--;
+        Wallet.popCount--;
         menuShowing = false;
         Engine.GameTime.Speed = 1f;
         FadeShadow(_shadowStrength, ShadowInSeconds);
     }
 
     private void ShowTip(bool show) => tip?.SetActive(show);
+
+    // The managers are taken once, at first use: the panel may be asked to refresh before its own first run.
+    private Progress Bar => _progress ??= Need<Progress>();
+
+    private Gold Wallet => _gold ??= Need<Gold>();
+
+    private ShopManager Catalogue => _catalogue ??= Need<ShopManager>();
+
+    private AudioManager Audio => _audio ??= Need<AudioManager>();
+
+    private FortGenerate3D Generator => _generator ??= Need<FortGenerate3D>();
 
     private void FadeShadow(float to, float seconds)
     {
@@ -233,9 +242,9 @@ public sealed class Menu3D : Component
         if (sceneLight is not null) sceneLight.ShadowStrength = value;
     }
 
-    private float CardValue(float[]? table, string key)
+    private float CardValue(float[] table, string key)
     {
-        if (table is not { Length: > 0 }) return 1f;
+        if (table.Length == 0) return 1f;
         return table[Math.Clamp(Engine.Store.GetInt(key, 1), 1, table.Length) - 1];
     }
 }

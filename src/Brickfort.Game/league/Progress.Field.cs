@@ -11,7 +11,7 @@ public sealed partial class Progress
     /// <summary>Makes every fort on a shooting slot (slot 10 and up) stop its aim and pick the nearest brick again.</summary>
     public void RotateFort()
     {
-        GameObject?[] slots = Plantform3D.Of(Engine)?.plantforms_go ?? [];
+        GameObject?[] slots = Board.plantforms_go;
         for (int i = Plantform3D.ShootingSlotStart; i < slots.Length; i++)
         {
             if (slots[i] is not { IsDestroyed: false } fort) continue;
@@ -22,11 +22,11 @@ public sealed partial class Progress
         }
     }
 
-    private void StartBrickField() => Engine.Instances.Get<BrickGenerate>()?.GenerateInitBrick();
+    private void StartBrickField() => Wall.GenerateInitBrick();
 
-    private void ResetBrickField() => Engine.Instances.Get<BrickGenerate>()?.ResetParent();
+    private void ResetBrickField() => Wall.ResetParent();
 
-    private void StopAlarm() => Engine.Instances.Get<Alarm>()?.StopAlarm();
+    private void StopAlarm() => DangerAlarm.StopAlarm();
 
     private void DestroyAllBricks()
     {

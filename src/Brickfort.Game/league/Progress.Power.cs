@@ -21,10 +21,10 @@ public sealed partial class Progress
     ];
 
     /// <summary>The army's power without bonuses: attack × shots per second of the gun of every fort on the board
-    /// (parking and shooting slots); packages and empty slots add nothing, and so does a scene without a board.</summary>
+    /// (parking and shooting slots); packages and empty slots add nothing.</summary>
     public float GetCurPowerReal()
     {
-        GameObject?[] slots = Plantform3D.Of(Engine)?.plantforms_go ?? [];
+        GameObject?[] slots = Board.plantforms_go;
         float power = 0f;
         foreach (GameObject? fort in slots) power += FortPower(fort);
         return power;
@@ -34,8 +34,8 @@ public sealed partial class Progress
     public float GetCurPower()
     {
         float card = 1f;
-        float[]? up = Engine.Instances.Get<ShopManager>()?.upAddition;
-        if (up is { Length: > 0 }) card = up[Math.Clamp(Engine.Store.GetInt(PrefKeys.UpLevel, 1), 1, up.Length) - 1];
+        float[] up = Catalogue.upAddition;
+        if (up.Length > 0) card = up[Math.Clamp(Engine.Store.GetInt(PrefKeys.UpLevel, 1), 1, up.Length) - 1];
         float rank = Engine.Store.GetFloat(PrefKeys.RankAdditionAtk, 0f);
         return GetCurPowerReal() * card * ((rank + 100f) / 100f);
     }

@@ -17,6 +17,7 @@ namespace Brickfort.Game.Leagues;
 /// The bar's value is stored in "leagueProgress" after every gain; a league change empties the bar without writing
 /// it, so the next gain does. The kill has a 1 s cool-down on game time; a kill asked for meanwhile is dropped whole.
 /// </remarks>
+[Needs(typeof(Plantform3D), typeof(BrickGenerate), typeof(Alarm), typeof(League), typeof(ShopManager), typeof(TTADManager), typeof(AdServiceManager), typeof(AudioManager), typeof(GuideManager))]
 public sealed partial class Progress : Component
 {
     /// <summary>Ad position of the relegation video.</summary>
@@ -37,6 +38,15 @@ public sealed partial class Progress : Component
     private readonly List<GameObject> _found = new();
     private RewardedVideo? _downgradeVideo;
     private Action _resetAllCD = null!;
+    private Plantform3D? _board;
+    private BrickGenerate? _wall;
+    private Alarm? _alarm;
+    private League? _ladder;
+    private ShopManager? _catalogue;
+    private TTADManager? _hub;
+    private AdServiceManager? _ads;
+    private AudioManager? _audio;
+    private GuideManager? _guide;
 
     /// <summary>The league bar: its maximum is the current league's target, its value the progress (cut at the maximum).</summary>
     public Slider? slider;
@@ -166,10 +176,10 @@ public sealed partial class Progress : Component
     public void OnNextLeagueBtn()
     {
         suggestPop?.SetActive(true);
-        if (GuideManager.Of(Engine) is { rankupGuiding: true } guides)
+        if (Guides.rankupGuiding)
         {
             Engine.Store.SetInt(PrefKeys.RankGuide, 1);
-            guides.StopRankGuide();
+            Guides.StopRankGuide();
         }
     }
 
@@ -188,7 +198,7 @@ public sealed partial class Progress : Component
         }
 
         HideLeagueOffer();
-        Engine.Instances.Get<League>()?.LeagueUp();
+        Ladder.LeagueUp();
         AfterLeagueChange();
     }
 
@@ -220,8 +230,7 @@ public sealed partial class Progress : Component
     /// the no-video notice and leaves the warning open.</summary>
     public void OnDowngradeSureBtn()
     {
-        bool hub = TTADManager.Of(Engine) is { couldShow: true };
-        if (!hub && AdServiceManager.Of(Engine)?.CanShowFerloAD() != true)
+        if (!Hub.couldShow && !Ads.CanShowFerloAD())
         {
             TipPop.GenerateStarTip(Engine, TipPop.AdTipKind);
             return;
@@ -305,7 +314,7 @@ public sealed partial class Progress : Component
     private void Downgrade()
     {
         HideLeagueOffer();
-        Engine.Instances.Get<League>()?.LeagueDown();
+        Ladder.LeagueDown();
         AfterLeagueChange();
     }
 
@@ -331,10 +340,29 @@ public sealed partial class Progress : Component
     private float CurrentTarget()
     {
         int league = Engine.Store.GetInt(PrefKeys.League, 0);
-        float[]? targets = Engine.Instances.Get<League>()?.leagueTarget;
-        if (targets is { Length: > 0 }) return targets[Math.Clamp(league, 0, targets.Length - 1)];
-        return ShopManager.BasePrice(Math.Clamp(league, 0, League.TopLeague)) * 3f;
+        float[] targets = Ladder.leagueTarget;
+        return targets[Math.Clamp(league, 0, targets.Length - 1)];
     }
 
-    private void PlayBoom() => FieldAudio.Play(Engine, BoomSound);
+    private void PlayBoom() => Audio.PlayAudio(BoomSound);
+
+    // The managers are taken once, at first use: the bar lays out the first wall from its first run, and the other
+    // components call it from theirs.
+    private Plantform3D Board => _board ??= Need<Plantform3D>();
+
+    private BrickGenerate Wall => _wall ??= Need<BrickGenerate>();
+
+    private Alarm DangerAlarm => _alarm ??= Need<Alarm>();
+
+    private League Ladder => _ladder ??= Need<League>();
+
+    private ShopManager Catalogue => _catalogue ??= Need<ShopManager>();
+
+    private TTADManager Hub => _hub ??= Need<TTADManager>();
+
+    private AdServiceManager Ads => _ads ??= Need<AdServiceManager>();
+
+    private AudioManager Audio => _audio ??= Need<AudioManager>();
+
+    private GuideManager Guides => _guide ??= Need<GuideManager>();
 }

@@ -15,6 +15,7 @@ namespace Brickfort.Game.Leagues;
 /// once, with twice the stars for a rewarded video. Claiming removes the popup and starts the league change animation.</summary>
 /// <remarks>A copy of the popup's template is made by <see cref="League.LeagueUp"/>; it has no close button, so the
 /// animation waits for the claim. The parts pop in on real time, so they play while the field is frozen.</remarks>
+[Needs(typeof(TTADManager), typeof(AdServiceManager), typeof(FlyDiamond), typeof(Diamond), typeof(League), typeof(Menu3D), typeof(FortGenerate3D))]
 public sealed class RankPop : Component
 {
     /// <summary>Ad position of the popup's video, and the source reported with the plain claim's stars.</summary>
@@ -33,6 +34,12 @@ public sealed class RankPop : Component
     private RewardedVideo? _video;
     private bool _hubPath;
     private bool _paid;
+    private TTADManager _hub = null!;
+    private FlyDiamond _flights = null!;
+    private Diamond _stars = null!;
+    private League _ladder = null!;
+    private Menu3D _home = null!;
+    private FortGenerate3D _generator = null!;
 
     /// <summary>Name of the league just reached.</summary>
     public Text? rankName;
@@ -95,7 +102,7 @@ public sealed class RankPop : Component
         if (_paid) return;
         int league = CurrentLeague();
         Pay(league, league);
-        Engine.Instances.Get<TTADManager>()?.Get_Coins(league, AdPosition);
+        _hub.Get_Coins(league, AdPosition);
         Close();
     }
 
@@ -110,6 +117,12 @@ public sealed class RankPop : Component
     /// <summary>Prepares the video button and remembers each part's size for the pop-in.</summary>
     protected override void Awake()
     {
+        _hub = Need<TTADManager>();
+        _flights = Need<FlyDiamond>();
+        _stars = Need<Diamond>();
+        _ladder = Need<League>();
+        _home = Need<Menu3D>();
+        _generator = Need<FortGenerate3D>();
         _video = new RewardedVideo(this, AdPosition, PayDouble);
         Remember(rankName?.Transform);
         Remember(curRankParent);
@@ -125,18 +138,17 @@ public sealed class RankPop : Component
     {
         Init();
         Show();
-        FortGenerate3D.Of(Engine)?.ResetDragFort();
+        _generator.ResetDragFort();
     }
 
     private void Init()
     {
         int league = CurrentLeague();
-        League? ladder = Engine.Instances.Get<League>();
-        if (ladder is not null && league >= 1 && league < ladder.leagues.Count)
+        if (league >= 1 && league < _ladder.leagues.Count)
         {
-            if (rankName is not null) rankName.Content = ladder.DisplayName(league);
-            ShowIcon(ladder.leagues[league - 1], curRankParent);
-            ShowIcon(ladder.leagues[league], nextRankParent);
+            if (rankName is not null) rankName.Content = _ladder.DisplayName(league);
+            ShowIcon(_ladder.leagues[league - 1], curRankParent);
+            ShowIcon(_ladder.leagues[league], nextRankParent);
         }
 
         bool attack = PaysAttack(league);
@@ -164,7 +176,7 @@ public sealed class RankPop : Component
         if (_paid) return;
         int league = CurrentLeague();
         Pay(league, 2 * league);
-        if (_hubPath) Engine.Instances.Get<TTADManager>()?.Get_Coins(2 * league, DoubleSource);
+        if (_hubPath) _hub.Get_Coins(2 * league, DoubleSource);
         Close();
     }
 
@@ -174,15 +186,15 @@ public sealed class RankPop : Component
         _paid = true;
         string key = PaysAttack(league) ? PrefKeys.RankAdditionAtk : PrefKeys.RankAdditionDiscount;
         Engine.Store.SetFloat(key, Engine.Store.GetFloat(key, 0f) + AwardOf(league));
-        if (generateStarPos is not null) Engine.Instances.Get<FlyDiamond>()?.IAP_Star(generateStarPos);
-        Engine.Instances.Get<Diamond>()?.GetDiamond(stars);
+        if (generateStarPos is not null) _flights.IAP_Star(generateStarPos);
+        _stars.GetDiamond(stars);
     }
 
     private void Close()
     {
         Destroy(GameObject);
-        Engine.Instances.Get<League>()?.LeagueAnima();
-        Engine.Instances.Get<Menu3D>()?.UpdateEquipment();
+        _ladder.LeagueAnima();
+        _home.UpdateEquipment();
     }
 
     private void ShowIcon(string template, Transform? holder)

@@ -13,6 +13,7 @@ namespace Brickfort.Game.Leagues;
 /// <remarks>The card list alternates discount 1, attack 1, discount 2, ... attack 9. A card's button responds only
 /// while the wallet holds its full price (the rank discount is taken off when it is paid). The cards follow the wallet
 /// while the card tab is shown.</remarks>
+[Needs(typeof(Gold), typeof(ShopManager), typeof(TTADManager))]
 public sealed class ShopChange : Component
 {
     /// <summary>Cards per ladder.</summary>
@@ -34,6 +35,9 @@ public sealed class ShopChange : Component
 
     private readonly Action _walletChanged;
     private Gold? _gold;
+    private ShopManager? _catalogue;
+    private TTADManager? _hub;
+    private bool _listening;
 
     /// <summary>Image of the fort tab's button.</summary>
     public Image? fortBtnBG;
@@ -104,7 +108,7 @@ public sealed class ShopChange : Component
     public void OnFortBtn()
     {
         ShowTab(fortTab: true);
-        Engine.Instances.Get<ShopManager>()?.UpdateShop();
+        Catalogue.UpdateShop();
     }
 
     /// <summary>Shows the card tab and refreshes the cards.</summary>
@@ -128,7 +132,7 @@ public sealed class ShopChange : Component
     {
         if (!Buy(PrefKeys.UpLevel, uplevel, upPrice)) return;
         UpdateUI();
-        TTADManager.Of(Engine)?.Get_Virtual_Items("strength_lv_" + uplevel.ToString(CultureInfo.InvariantCulture));
+        Hub.Get_Virtual_Items("strength_lv_" + uplevel.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Buys discount card <paramref name="downLevel"/>; ignored unless it is the next card of the ladder and the wallet holds its price.</summary>
@@ -136,7 +140,7 @@ public sealed class ShopChange : Component
     {
         if (!Buy(PrefKeys.DownLevel, downLevel, downPrice)) return;
         UpdateUI();
-        TTADManager.Of(Engine)?.Get_Virtual_Items("discount_lv_" + downLevel.ToString(CultureInfo.InvariantCulture));
+        Hub.Get_Virtual_Items("discount_lv_" + downLevel.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Builds the cards, then lets the shop panel build its fort list.</summary>
@@ -144,20 +148,27 @@ public sealed class ShopChange : Component
     {
         language = Engine.Language == DeviceLanguage.Chinese;
         Init();
-        Engine.Instances.Get<ShopManager>()?.InitShopAll();
+        Catalogue.InitShopAll();
     }
 
     protected override void OnEnable()
     {
-        _gold = Engine.Instances.Get<Gold>();
-        if (_gold is not null) _gold.GoldChanged += _walletChanged;
+        Wallet.GoldChanged += _walletChanged;
+        _listening = true;
     }
 
     protected override void OnDisable()
     {
-        if (_gold is not null) _gold.GoldChanged -= _walletChanged;
-        _gold = null;
+        if (_listening) Wallet.GoldChanged -= _walletChanged;
+        _listening = false;
     }
+
+    // The managers are taken once, at first use; the wallet is created before the shop, so it is there when the panel first shows.
+    private Gold Wallet => _gold ??= Need<Gold>();
+
+    private ShopManager Catalogue => _catalogue ??= Need<ShopManager>();
+
+    private TTADManager Hub => _hub ??= Need<TTADManager>();
 
     private void Init()
     {
@@ -208,8 +219,8 @@ public sealed class ShopChange : Component
     private bool Buy(string key, int card, float[] prices)
     {
         if (card < 1 || card > prices.Length || card != Level(key)) return false;
-        if (Engine.Instances.Get<Gold>() is not { } gold || gold.Balance < prices[card - 1]) return false;
-        gold.UseGold(prices[card - 1]);
+        if (Wallet.Balance < prices[card - 1]) return false;
+        Wallet.UseGold(prices[card - 1]);
         Engine.Store.SetInt(key, card + 1);
         return true;
     }

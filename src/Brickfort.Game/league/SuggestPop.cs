@@ -12,8 +12,14 @@ namespace Brickfort.Game.Leagues;
 /// <summary>The league dialog opened by the next-league button: the army's power against the power suggested for the
 /// next league, the bonuses earned by promotions, and the promotion and relegation buttons of <see cref="Progress"/>.</summary>
 /// <remarks>The dialog body pops in over 0.3 s and out over 0.2 s of real time, so it animates while the field is frozen.</remarks>
+[Needs(typeof(Progress), typeof(League), typeof(TTADManager), typeof(AdServiceManager))]
 public sealed class SuggestPop : Component
 {
+    private Progress? _progress;
+    private League? _ladder;
+    private TTADManager? _hub;
+    private AdServiceManager? _ads;
+
     /// <summary>Seconds of real time the body takes to pop in.</summary>
     public const float OpenSeconds = 0.3f;
 
@@ -70,43 +76,40 @@ public sealed class SuggestPop : Component
     /// <summary>Confirm button of the promotion warning: promotes, then hides the warning.</summary>
     public void OnUpgradeSureBtn()
     {
-        Progress? progress = Bar();
-        progress?.OnSureBtn();
-        progress?.upgradePop?.SetActive(false);
+        Bar.OnSureBtn();
+        Bar.upgradePop?.SetActive(false);
     }
 
     /// <summary>Cancel button of the promotion warning.</summary>
-    public void OnUpgradeCancleBtn() => Bar()?.upgradePop?.SetActive(false);
+    public void OnUpgradeCancleBtn() => Bar.upgradePop?.SetActive(false);
 
     /// <summary>Confirm button of the relegation warning: asks for the relegation video when one can be shown, otherwise
     /// shows the no-video notice and leaves the warning open.</summary>
     public void OnDowngradeSureBtn()
     {
-        bool hub = TTADManager.Of(Engine) is { couldShow: true };
-        if (!hub && AdServiceManager.Of(Engine)?.CanShowFerloAD() != true)
+        if (!Hub.couldShow && !Ads.CanShowFerloAD())
         {
             TipPop.GenerateStarTip(Engine, TipPop.AdTipKind);
             return;
         }
 
-        Progress? progress = Bar();
-        progress?.OnDowngradeBtn();
-        progress?.downgradePop?.SetActive(false);
+        Bar.OnDowngradeBtn();
+        Bar.downgradePop?.SetActive(false);
     }
 
     /// <summary>Cancel button of the relegation warning.</summary>
-    public void OnDowngradeCancleBtn() => Bar()?.downgradePop?.SetActive(false);
+    public void OnDowngradeCancleBtn() => Bar.downgradePop?.SetActive(false);
 
     /// <summary>Each time the dialog shows: its buttons, the two powers and their colour, the bonuses, and the pop-in.</summary>
     protected override void OnEnable()
     {
         int league = Engine.Store.GetInt(PrefKeys.League, 0);
-        Progress? progress = Bar();
-        sureBtn?.SetActive(progress?.GetFull() == true);
+        Progress progress = Bar;
+        sureBtn?.SetActive(progress.GetFull());
         downBtn?.SetActive(league != 0);
 
-        float current = progress?.GetCurPower() ?? 0f;
-        float next = progress?.GetNextPower() ?? 0f;
+        float current = progress.GetCurPower();
+        float next = progress.GetNextPower();
         if (curPower is not null) curPower.Content = PowerText(current);
         if (nextPower is not null)
         {
@@ -115,8 +118,8 @@ public sealed class SuggestPop : Component
         }
 
         // Set both ways: after a relegation from the top league the button must work again.
-        int leagues = Engine.Instances.Get<League>()?.leagues.Count ?? League.LeagueCount;
-        if (progress?.upButton is { } up) up.Interactable = league < leagues - 1;
+        int leagues = Ladder.leagues.Count;
+        if (progress.upButton is { } up) up.Interactable = league < leagues - 1;
 
         if (atkText is not null) atkText.Content = Percent(PrefKeys.RankAdditionAtk);
         if (saleText is not null) saleText.Content = Percent(PrefKeys.RankAdditionDiscount);
@@ -137,5 +140,12 @@ public sealed class SuggestPop : Component
 
     private string Percent(string key) => "+" + Engine.Store.GetFloat(key, 0f).ToString(CultureInfo.InvariantCulture) + "%";
 
-    private Progress? Bar() => Engine.Instances.Get<Progress>();
+    // The managers are taken once, at first use: the dialog first runs when it first shows.
+    private Progress Bar => _progress ??= Need<Progress>();
+
+    private League Ladder => _ladder ??= Need<League>();
+
+    private TTADManager Hub => _hub ??= Need<TTADManager>();
+
+    private AdServiceManager Ads => _ads ??= Need<AdServiceManager>();
 }

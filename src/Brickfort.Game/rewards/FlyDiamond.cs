@@ -16,8 +16,17 @@ namespace Brickfort.Game.Rewards;
 /// flying from the trash can, paying stars from star bricks and purely visual star bursts; holds the five-fold gold boost.</summary>
 /// <remarks>Gold payments and the trash coins run on game time, so a frozen field holds them back; stars fly on the
 /// interface on real time. A coin or star whose object is removed before it lands pays nothing.</remarks>
+[Needs(typeof(BrickGenerate), typeof(Gold), typeof(Progress), typeof(ShootShop3D), typeof(ShopManager), typeof(Diamond), typeof(TTADManager))]
 public sealed class FlyDiamond : Component
 {
+    private BrickGenerate? _wall;
+    private Gold? _gold;
+    private Progress? _progress;
+    private ShootShop3D? _quickBuy;
+    private ShopManager? _catalogue;
+    private Diamond? _stars;
+    private TTADManager? _hub;
+
     /// <summary>Seconds of game time the five-fold boost of the UFO event lasts.</summary>
     public const int AddtionBuffSeconds = 120;
 
@@ -154,7 +163,7 @@ public sealed class FlyDiamond : Component
     {
         yield return Wait.Seconds(seconds);
         addtion = 1;
-        Engine.Instances.Get<BrickGenerate>()?.CloseBrick5X();
+        Wall.CloseBrick5X();
     }
 
     /// <summary>Drops the payments still on their way when the object is deactivated (a disabled component keeps them).</summary>
@@ -193,11 +202,11 @@ public sealed class FlyDiamond : Component
         bool updateProgress = payment.UpdateProgress;
         ReleasePayment(payment);
         float r = reward < 1f ? 1f : reward;
-        Engine.Instances.Get<Gold>()?.GetGold(r * addtion);
+        Wallet.GetGold(r * addtion);
         if (updateProgress)
         {
             int league = Engine.Store.GetInt(PrefKeys.League, 0);
-            Engine.Instances.Get<Progress>()?.UpdateValue(r * Progress.LeagueFactor(league));
+            Bar.UpdateValue(r * Progress.LeagueFactor(league));
         }
 
         RefreshBuyButtons();
@@ -206,10 +215,24 @@ public sealed class FlyDiamond : Component
     /// <summary>After gold came in: the quick buy's price, and the shop's buttons while its panel is open.</summary>
     private void RefreshBuyButtons()
     {
-        if (ShootShop3D.Of(Engine) is not { } quickBuy) return;
-        quickBuy.UpdateBuyBtn();
-        if (quickBuy.shop is { ActiveSelf: true }) Engine.Instances.Get<ShopManager>()?.UpdateShop();
+        QuickBuy.UpdateBuyBtn();
+        if (QuickBuy.shop is { ActiveSelf: true }) Catalogue.UpdateShop();
     }
+
+    // The managers are taken once, at first use: payments start from other components' first runs.
+    private BrickGenerate Wall => _wall ??= Need<BrickGenerate>();
+
+    private Gold Wallet => _gold ??= Need<Gold>();
+
+    private Progress Bar => _progress ??= Need<Progress>();
+
+    private ShootShop3D QuickBuy => _quickBuy ??= Need<ShootShop3D>();
+
+    private ShopManager Catalogue => _catalogue ??= Need<ShopManager>();
+
+    private Diamond Stars => _stars ??= Need<Diamond>();
+
+    private TTADManager Hub => _hub ??= Need<TTADManager>();
 
     private void FlyCoin(Vector3 from, float reward)
     {
@@ -243,7 +266,7 @@ public sealed class FlyDiamond : Component
     {
         float reward = flight.Reward;
         CoinLanded(flight);
-        Engine.Instances.Get<Gold>()?.GetGold(reward);
+        Wallet.GetGold(reward);
         RefreshBuyButtons();
     }
 
@@ -275,8 +298,8 @@ public sealed class FlyDiamond : Component
 
     private void PayStar()
     {
-        Engine.Instances.Get<Diamond>()?.GetDiamond(1);
-        TTADManager.Of(Engine)?.Get_Coins(1, StarBrickSource);
+        Stars.GetDiamond(1);
+        Hub.Get_Coins(1, StarBrickSource);
     }
 
     // The star travels by (target − start − offset) and at the same time by the offset, so that it ends on the counter.

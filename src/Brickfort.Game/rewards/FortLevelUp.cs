@@ -11,6 +11,7 @@ namespace Brickfort.Game.Rewards;
 /// video, the fort two levels higher at the same price; declining completes the ordinary purchase.</summary>
 /// <remarks>The purchase that opens the offer adds its two outcomes after <see cref="OpenPop"/>: a shop row to
 /// <see cref="AdFinish"/>/<see cref="AdBack"/>, the quick buy to <see cref="AdFinishQuick"/>/<see cref="AdBackQuick"/>.</remarks>
+[Needs(typeof(ShopManager), typeof(ShootShop3D), typeof(TTADManager), typeof(AdServiceManager))]
 public sealed class FortLevelUp : Component
 {
     /// <summary>Ad position of the offer's video.</summary>
@@ -20,6 +21,8 @@ public sealed class FortLevelUp : Component
     public const int PurchasesBeforeOffer = 10;
 
     private RewardedVideo? _video;
+    private ShopManager? _catalogue;
+    private ShootShop3D? _quickBuy;
 
     /// <summary>What a shop purchase does when the video was watched.</summary>
     public List<Action> AdFinish { get; } = new();
@@ -54,9 +57,6 @@ public sealed class FortLevelUp : Component
     /// <summary>True once the last video asked for was watched to the end.</summary>
     public bool adreward => _video?.AdReward ?? false;
 
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static FortLevelUp? Of(EngineContext engine) => engine.Instances.Get<FortLevelUp>();
-
     /// <summary>True when a purchase of <paramref name="level"/> counts towards the offer with the highest level
     /// <paramref name="maxLevel"/>: maxLevel − 10 &lt; level &lt; maxLevel − 5.</summary>
     public static bool Qualifies(int level, int maxLevel) => level >= 1 && maxLevel - 10 < level && level < maxLevel - 5;
@@ -65,11 +65,15 @@ public sealed class FortLevelUp : Component
     /// <paramref name="twoLevelsUp"/> for a watched video and <paramref name="ordinary"/> for declining, and restarts the
     /// count; any other runs <paramref name="ordinary"/> and counts it when it qualifies.</summary>
     /// <param name="quickBuy">True for the quick buy's callback lists, false for a shop row's.</param>
+    /// <exception cref="MissingManagerException">When the scene has no offer: every scene that sells forts has one.</exception>
     public static void Purchase(EngineContext engine, int level, Action ordinary, Action twoLevelsUp, bool quickBuy)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        FortLevelUp offer = engine.Instances.Get<FortLevelUp>()
+            ?? throw new MissingManagerException(nameof(FortLevelUp) + "." + nameof(Purchase), typeof(FortLevelUp), engine.Scenes.ActiveScene);
         int count = engine.Store.GetInt(PrefKeys.FortLevelUp, 0);
         bool qualifies = Qualifies(level, engine.Store.GetInt(PrefKeys.MaxFortLv, 1));
-        if (count >= PurchasesBeforeOffer && qualifies && Of(engine) is { } offer)
+        if (count >= PurchasesBeforeOffer && qualifies)
         {
             offer.OpenPop(level);
             (quickBuy ? offer.AdFinishQuick : offer.AdFinish).Add(twoLevelsUp);
@@ -90,11 +94,9 @@ public sealed class FortLevelUp : Component
         AdFinishQuick.Clear();
         AdBack.Clear();
         AdBackQuick.Clear();
-        if (Engine.Instances.Get<ShopManager>() is { } shop)
-        {
-            if (curFort is not null) curFort.SpriteId = shop.SpriteOf(level - 1);
-            if (nextFort is not null) nextFort.SpriteId = shop.SpriteOf(level + 1);
-        }
+        ShopManager shop = _catalogue ??= Need<ShopManager>();
+        if (curFort is not null) curFort.SpriteId = shop.SpriteOf(level - 1);
+        if (nextFort is not null) nextFort.SpriteId = shop.SpriteOf(level + 1);
 
         if (curFortLevel is not null) curFortLevel.Content = LevelCaption(level);
         if (nextFortLevel is not null) nextFortLevel.Content = LevelCaption(level + 2);
@@ -137,7 +139,7 @@ public sealed class FortLevelUp : Component
         RunThenResume(AdFinish);
         RunThenResume(AdFinishQuick);
         fortLevelUpPop?.SetActive(false);
-        ShootShop3D.Of(Engine)?.OnShopBackBtn();
+        (_quickBuy ??= Need<ShootShop3D>()).OnShopBackBtn();
     }
 
     // A list is emptied before it runs, so a second press or a late video close cannot buy twice.

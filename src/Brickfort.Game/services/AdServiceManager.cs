@@ -24,9 +24,6 @@ public sealed class AdServiceManager : Component
     /// <summary>The SDK of this engine.</summary>
     public FerloSDK Sdk => _sdk ??= FerloSDK.Of(Engine);
 
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static AdServiceManager? Of(EngineContext engine) => engine.Instances.Get<AdServiceManager>();
-
     /// <summary>True when a rewarded video can be shown now.</summary>
     public bool CanShowFerloAD() => Sdk.CouldShowAd(ferlo_adId);
 

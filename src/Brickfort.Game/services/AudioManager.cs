@@ -44,9 +44,6 @@ public sealed class AudioManager : Component
     /// <summary>Every name <see cref="PlayAudio"/> knows.</summary>
     public static IReadOnlyCollection<string> Names => Clips.Keys;
 
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static AudioManager? Of(EngineContext engine) => engine.Instances.Get<AudioManager>();
-
     /// <summary>The volume <paramref name="name"/> plays at, or null for a name the game does not know.</summary>
     public static float? VolumeOf(string name) =>
         Clips.TryGetValue(name, out float? volume) ? volume ?? TemplateVolume : null;

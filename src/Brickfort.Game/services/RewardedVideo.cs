@@ -9,7 +9,7 @@ namespace Brickfort.Game.Services;
 /// With <see cref="TTADManager.couldShow"/> set, a press registers the reward with the hub and waits for the native
 /// layer. Otherwise it sends "adClick", shows the "adTip" notice when no video can be shown, or shows one, sends
 /// "adShow" and pays the reward only on a close reported as watched; a video closed early leaves the popup as it was.
-/// One press pays at most once.
+/// One press pays at most once. The owner's scene must have both the hub and the ad service; the owner declares them.
 /// </remarks>
 public sealed class RewardedVideo
 {
@@ -21,6 +21,7 @@ public sealed class RewardedVideo
     private readonly Action _hubReward;
     private readonly Action<bool> _onClosed;
     private TTADManager? _hub;
+    private AdServiceManager? _ads;
     private bool _awaitingClose;
 
     /// <summary>A video button of <paramref name="owner"/> at the ad position <paramref name="position"/> that runs <paramref name="grant"/> as its reward.</summary>
@@ -54,19 +55,18 @@ public sealed class RewardedVideo
     /// <summary>Handles a press of the button; says which path it took.</summary>
     public AdPath Press()
     {
-        EngineContext engine = _owner.Engine;
-        TTADManager? hub = TTADManager.Of(engine);
-        if (UsesHub && hub is { couldShow: true })
+        TTADManager hub = _hub ??= Manager<TTADManager>();
+        if (UsesHub && hub.couldShow)
         {
             RegisterWithHub(hub);
             return AdPath.Hub;
         }
 
-        AdServiceManager? ads = AdServiceManager.Of(engine);
-        ads?.Analytics?.AdClick(Position);
-        if (ads is null || !ads.CanShowFerloAD())
+        AdServiceManager ads = _ads ??= Manager<AdServiceManager>();
+        ads.Analytics?.AdClick(Position);
+        if (!ads.CanShowFerloAD())
         {
-            TipPop.GenerateStarTip(engine, TipPop.AdTipKind);
+            TipPop.GenerateStarTip(_owner.Engine, TipPop.AdTipKind);
             return AdPath.NoVideo;
         }
 
@@ -78,9 +78,12 @@ public sealed class RewardedVideo
         return AdPath.Showing;
     }
 
+    // Taken once, at the first press; a scene without the manager fails naming the popup that owns the button.
+    private T Manager<T>() where T : Component =>
+        _owner.Engine.Instances.Get<T>() ?? throw new MissingManagerException(_owner.ToString(), typeof(T), _owner.Engine.Scenes.ActiveScene);
+
     private void RegisterWithHub(TTADManager hub)
     {
-        _hub = hub;
         hub.Ad_Show_Event(Position);
         hub.Ad_Button_Click(Position);
         hub.AutoShowReward();

@@ -12,8 +12,11 @@ namespace Brickfort.Game.Services;
 /// <see cref="AdComplete"/>) makes a registered reward pay. The report hooks have no effect on this platform; they
 /// mark where such a layer would be told about the player's progress. Registered as the scene's one instance when created.
 /// </remarks>
+[Needs(typeof(InstanceCreator))]
 public sealed class TTADManager : Component
 {
+    private InstanceCreator? _creator;
+
     /// <summary>Name of the routine that reloads a video after the application came back.</summary>
     public const string DelayLoadReward = "DelayLoadReward";
 
@@ -40,9 +43,6 @@ public sealed class TTADManager : Component
 
     /// <summary>Runs once when a video started.</summary>
     public UiEvent RewardShow { get; } = new();
-
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static TTADManager? Of(EngineContext engine) => engine.Instances.Get<TTADManager>();
 
     /// <summary>Starts a hub request: the outcome is not known yet.</summary>
     public void AutoShowReward() => AdComplete = false;
@@ -93,7 +93,7 @@ public sealed class TTADManager : Component
     /// <summary>Asks the native layer for the next video; the store build loads its videos elsewhere and only logs.</summary>
     public void LoadRewardAd()
     {
-        if (Engine.Instances.Get<InstanceCreator>() is { GooglePlay: true }) Engine.Log.Info("GooglePlaye_TTADManager_Return");
+        if ((_creator ??= Need<InstanceCreator>()).GooglePlay) Engine.Log.Info("GooglePlaye_TTADManager_Return");
     }
 
     /// <summary>Report hook: an ad button was shown; no effect.</summary>

@@ -12,6 +12,7 @@ namespace Brickfort.Game.Ui;
 /// so a second press during the slide turns it back and the open-popup count of <see cref="Gold"/> changes once per
 /// opening and once per closing. Registered as the scene's one instance when created.
 /// </remarks>
+[Needs(typeof(Gold))]
 public sealed class Menu : Component
 {
     /// <summary>Seconds of real time the slide and the fade take.</summary>
@@ -38,6 +39,7 @@ public sealed class Menu : Component
     private readonly Action _onOpened;
     private readonly Action _onClosed;
     private bool _open;
+    private Gold? _gold;
 
     /// <summary>A closed menu; the scene sets its objects.</summary>
     public Menu()
@@ -51,9 +53,6 @@ public sealed class Menu : Component
 
     /// <summary>True from an opening press until the next closing one.</summary>
     public bool IsOpen => _open;
-
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static Menu? Of(EngineContext engine) => engine.Instances.Get<Menu>();
 
     /// <summary>Opens the menu when it is closed or closing, closes it when it is open or opening.</summary>
     public void OpenMenu()
@@ -118,6 +117,7 @@ public sealed class Menu : Component
 
     private void CountPopup(int change)
     {
-        if (Engine.Instances.Get<Gold>() is { } gold) gold.popCount += change;
+        // Taken once, at the first press.
+        (_gold ??= Need<Gold>()).popCount += change;
     }
 }

@@ -30,9 +30,6 @@ public sealed class TipPop : Component
     /// <summary>The board-full notice object.</summary>
     public GameObject? fullTip;
 
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static TipPop? Of(EngineContext engine) => engine.Instances.Get<TipPop>();
-
     /// <summary>A floating text in the middle of the canvas that grows to 1.1 over <paramref name="time"/> seconds of real time, then goes; null without a "Canvas".</summary>
     public static GameObject? GenerateTip(EngineContext engine, string text, float time)
     {

@@ -143,7 +143,7 @@ public sealed class FortPurchaseTests
             store.SetInt(PrefKeys.FortLevelUp, 10);
             store.SetString(PrefKeys.Gold, "1000000000000");
         });
-        FortLevelUp offer = FortLevelUp.Of(scene.Engine)!;
+        FortLevelUp offer = scene.Engine.Instances.Require<FortLevelUp>();
         scene.Open();
         float price = scene.Shop.fortCurPrice[11];
 

@@ -26,13 +26,15 @@ internal sealed class HandsScene
     /// <summary>Loads the field with the wall standing still (unless the save says otherwise) and the saved forts settled.</summary>
     public HandsScene(Action<IPreferenceStore>? save = null, DeviceLanguage language = DeviceLanguage.English)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Language = language });
-        Store.SetInt(PrefKeys.BuyGuide, 2);
-        Store.SetInt(PrefKeys.MergeGuide, 1);
-        save?.Invoke(Store);
-        GameScenes.Register(Engine);
-        Host.LoadScene(GameInfo.HomeScene);
+        Host = HomeFixture.Load(store => { PastBuyAndMerge(store); save?.Invoke(store); }, new HeadlessOptions { Language = language }).Host;
         Host.StepSeconds(SettleSeconds);
+    }
+
+    /// <summary>A save past the buy and merge tutorials; the wall stands still until the drag tutorial is done.</summary>
+    public static void PastBuyAndMerge(IPreferenceStore store)
+    {
+        store.SetInt(PrefKeys.BuyGuide, 2);
+        store.SetInt(PrefKeys.MergeGuide, 1);
     }
 
     public HeadlessHost Host { get; }

@@ -22,12 +22,7 @@ internal sealed class QuickBuyScene
 {
     public QuickBuyScene(Action<IPreferenceStore>? save = null, DeviceLanguage language = DeviceLanguage.English)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Language = language });
-        Store.SetInt(PrefKeys.BuyGuide, 2);
-        Store.SetInt(PrefKeys.MergeGuide, 1);
-        save?.Invoke(Store);
-        GameScenes.Register(Engine);
-        Host.LoadScene(GameInfo.HomeScene);
+        Host = HomeFixture.Load(store => { HandsScene.PastBuyAndMerge(store); save?.Invoke(store); }, new HeadlessOptions { Language = language }).Host;
         Host.StepSeconds(BoardScene.SettleSeconds);
     }
 

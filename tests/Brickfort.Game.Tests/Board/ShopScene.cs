@@ -15,10 +15,7 @@ internal sealed class ShopScene
 {
     public ShopScene(Action<IPreferenceStore>? save = null, DeviceLanguage language = DeviceLanguage.English)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Language = language });
-        save?.Invoke(Host.Store);
-        GameScenes.Register(Host.Engine);
-        Host.LoadScene(GameInfo.HomeScene);
+        Host = HomeFixture.Load(save, new HeadlessOptions { Language = language }).Host;
         Host.StepFrames(1);
     }
 

@@ -8,13 +8,10 @@ using Brickfort.Game.Tests.Board;
 
 namespace Brickfort.Game.Tests.Field;
 
-/// <summary>The main field with its camera, an aiming pad over the whole screen, and a pool of plain bricks.</summary>
+/// <summary>The real main field with its camera, its aiming pad over the field and the wall's pool of bricks, for the
+/// forts' aiming; the wall stands still and empty.</summary>
 internal sealed class AimScene
 {
-    public const string BrickTemplate = "TestBrick";
-    public const string BrickPool = "AimBrick";
-    public const string MarkerTemplate = "aim";
-
     /// <summary>Height of the floor's top surface.</summary>
     public const float FloorTop = -0.1f;
 
@@ -25,26 +22,9 @@ internal sealed class AimScene
             Build = e =>
             {
                 Camera = e.Rendering.MainCamera!;
-
-                e.Templates.Register(MarkerTemplate, static en => new GameObject(en, MarkerTemplate));
-                e.Templates.Register(BrickTemplate, static en =>
-                {
-                    var b = new GameObject(en, "Brick_normal") { Tag = TankController.BrickTag };
-                    b.AddComponent<BoxCollider>();
-                    b.AddComponent<Brick>();
-                    return b;
-                });
-                e.Pools.CreatePool(BrickPool, BrickTemplate);
-
-                GameObject pad = GameObject.CreateUi(e, "TargetingSelf", Canvas.Find(e).Transform);
-                pad.RectTransform.Stretch();
-                pad.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
-                Pad = pad.AddComponent<TargetingSelf>();
-                Pad.aim = MarkerTemplate;
-                Pad.down = new GameObject(e, "down");
-                Pad.down.Transform.Position = new Vector3(0f, 0f, 10f);
-                Pad.up = new GameObject(e, "up");
-                Pad.up.Transform.Position = new Vector3(0f, 0f, -30f);
+                Pad = e.Find("AimPad")!.GetComponent<TargetingSelf>()!;
+                // The wall stands still, so that no new row comes nearer than the test's bricks or takes them from the pool.
+                e.Tweens.Kill(e.Instances.Require<BrickGenerate>().parent!);
             },
         };
     }
@@ -64,7 +44,7 @@ internal sealed class AimScene
     /// <summary>A brick from the pool at a world position, with plenty of health.</summary>
     public Brick SpawnBrick(Vector3 position)
     {
-        GameObject go = Scene.Engine.Pools.Spawn(BrickPool, position);
+        GameObject go = Scene.Engine.Pools.Spawn(BrickGenerate.BrickPool, position);
         Brick brick = go.GetComponent<Brick>()!;
         brick.healthInt = 1000f;
         return brick;

@@ -7,16 +7,17 @@ namespace Brickfort.Game.Tests.Field;
 
 public sealed class AlarmTests
 {
-    private const float TriggerZ = 10f;
+    // The wall stands still, so only the bricks a test moves reach the danger line.
+    private readonly FieldScene _field = new(dragGuideDone: false);
 
-    private readonly FieldScene _field = new();
+    private float TriggerZ => _field.LineZ;
 
     [Fact]
     public void AlarmTrigger_TwoBricksInOneFrame_StartOneBlinkRoutine()
     {
-        _field.AddTrigger<AlarmTrigger>(TriggerZ);
         Brick first = _field.SpawnBrick(new Vector3(0, 0, 0), 10);
         Brick second = _field.SpawnBrick(new Vector3(-10, 0, 0), 10);
+        int tweens = _field.Engine.Tweens.ActiveCount;
 
         first.Transform.Position = new Vector3(0, 0, TriggerZ);
         second.Transform.Position = new Vector3(-10, 0, TriggerZ);
@@ -24,15 +25,14 @@ public sealed class AlarmTests
 
         Assert.True(_field.Alarm.isAlarm);
         Assert.True(_field.Alarm.IsRoutineRunning(Alarm.AlarmIeName));
-        Assert.Equal(2, _field.Engine.Tweens.ActiveCount);
+        Assert.Equal(tweens + 2, _field.Engine.Tweens.ActiveCount);
         _field.Host.StepSeconds(1.1);
-        Assert.Equal(2, _field.Engine.Tweens.ActiveCount);
+        Assert.Equal(tweens + 2, _field.Engine.Tweens.ActiveCount);
     }
 
     [Fact]
     public void AlarmTrigger_ObjectWithoutBrickTag_IsIgnored()
     {
-        _field.AddTrigger<AlarmTrigger>(TriggerZ);
         var box = new GameObject(_field.Engine, "box");
         box.AddComponent<BoxCollider>();
         box.AddComponent<Rigidbody>().IsKinematic = true;

@@ -16,7 +16,7 @@ public sealed class BrickGenerateTests
     [InlineData(45)]
     public void GenerateInitBrick_AnyLeague_HealthWithinTheLeagueTargetBounds(int league)
     {
-        var field = new FieldScene();
+        FieldScene field = new FieldScene().ClearWall();
         field.Store.SetInt(PrefKeys.League, league);
         float b = field.Ladder.leagueTarget[league] / (47f * (league + 1));
 
@@ -34,7 +34,7 @@ public sealed class BrickGenerateTests
     [Fact]
     public void GenerateInitBrick_LeagueZero_NormalHealthBetweenT564AndT188()
     {
-        var field = new FieldScene();
+        FieldScene field = new FieldScene().ClearWall();
         field.Generate.GenerateInitBrick();
 
         foreach (Brick brick in field.WallBricks().Where(b => !b.IsStar))
@@ -44,13 +44,12 @@ public sealed class BrickGenerateTests
     }
 
     /// <summary>The cells follow the draws fill test (1..100, ≤ 50 fills), health, star draw (1..400, 400 is a star) in that order.</summary>
+    /// <remarks>The first wall is the first use of the field's random draws: the league bar lays it out when the field loads.</remarks>
     [Fact]
     public void GenerateInitBrick_SeededRandom_FollowsTheFillHealthAndStarDraws()
     {
         int seed = FindSeedWithStar(out List<(int Cell, float Health, bool Star)> expected);
-        var field = new FieldScene(seed);
-
-        field.Generate.GenerateInitBrick();
+        var field = new FieldScene(seed, dragGuideDone: false);
 
         List<Brick> bricks = field.WallBricks();
         Assert.Equal(expected.Count, bricks.Count);
@@ -60,7 +59,7 @@ public sealed class BrickGenerateTests
             Assert.Equal(star, bricks[i].IsStar);
             Assert.Equal(health, bricks[i].healthInt);
             Vector3 at = bricks[i].Transform.Position;
-            Assert.Equal(new Vector3(-3.75f * (cell % 8), 0, -3.75f * (cell / 8)), at);
+            Assert.Equal(field.WallStart + new Vector3(-3.75f * (cell % 8), 0, -3.75f * (cell / 8)), at);
         }
 
         Assert.Contains(expected, e => e.Star);
@@ -73,8 +72,8 @@ public sealed class BrickGenerateTests
     [InlineData(70f, 0.104f)]
     public void GenerateNewBrick_NearestBrickDistance_StepTakesTheFormulaTime(float? distance, float seconds)
     {
-        var field = new FieldScene();
-        if (distance is { } d) field.SpawnBrick(new Vector3(100, 0, FieldScene.LineZ - d), 10);
+        FieldScene field = new FieldScene().ClearWall();
+        if (distance is { } d) field.SpawnBrick(new Vector3(100, 0, field.LineZ - d), 10);
 
         field.Generate.GenerateNewBrick();
 
@@ -92,8 +91,8 @@ public sealed class BrickGenerateTests
     [InlineData(-500f)]
     public void GenerateNewBrick_BrickFarPastTheLine_StepLastsTheMinimum(float distance)
     {
-        var field = new FieldScene();
-        field.SpawnBrick(new Vector3(100, 0, FieldScene.LineZ - distance), 10);
+        FieldScene field = new FieldScene().ClearWall();
+        field.SpawnBrick(new Vector3(100, 0, field.LineZ - distance), 10);
         Assert.True(field.Generate.GetParentMoveSpeed() <= 0, "The formula alone gives no usable duration here.");
 
         field.Generate.GenerateNewBrick();
@@ -108,7 +107,7 @@ public sealed class BrickGenerateTests
     [Fact]
     public void GenerateNewBrick_EveryThirdStep_AddsOneRowAtTheFarEnd()
     {
-        var field = new FieldScene(seed: 7);
+        FieldScene field = new FieldScene(seed: 7).ClearWall();
         field.Generate.GenerateInitBrick();
         int initial = field.WallBricks().Count;
         var rowsAt = new List<int>();
@@ -129,7 +128,7 @@ public sealed class BrickGenerateTests
         Assert.Equal(new[] { 3, 6 }, rowsAt);
         List<Brick> all = field.WallBricks();
         Assert.InRange(all.Count - initial, 2, 16);
-        foreach (Brick brick in all.Skip(initial)) Assert.True(brick.Transform.LocalPosition.Z < -39.9f, "New rows start beyond the initial ten.");
+        foreach (Brick brick in all.Skip(initial)) Assert.True(brick.Transform.LocalPosition.Z < field.WallStart.Z - 39.9f, "New rows start beyond the initial ten.");
     }
 
     [Theory]
@@ -138,7 +137,7 @@ public sealed class BrickGenerateTests
     [InlineData(2)]
     public void GenerateNewBrick_DragGuideNotOne_WallStandsStillWithoutNewRows(int? dragGuide)
     {
-        var field = new FieldScene(dragGuideDone: false);
+        FieldScene field = new FieldScene(dragGuideDone: false).ClearWall();
         if (dragGuide is { } value) field.Store.SetInt(PrefKeys.DragGuide, value);
 
         field.Generate.GenerateInitBrick();
@@ -153,7 +152,7 @@ public sealed class BrickGenerateTests
     [Fact]
     public void GenerateNewBrick_SpeedFactorZero_WallFreezesAndResumes()
     {
-        var field = new FieldScene();
+        FieldScene field = new FieldScene().ClearWall();
         field.Generate.GenerateNewBrick();
         field.Host.StepSeconds(0.2);
         float z = field.Holder.Position.Z;
@@ -170,7 +169,7 @@ public sealed class BrickGenerateTests
     [Fact]
     public void GenerateNewBrick_CalledDuringAStep_KeepsOneChain()
     {
-        var field = new FieldScene();
+        FieldScene field = new FieldScene().ClearWall();
         field.Generate.GenerateNewBrick();
         field.Generate.GenerateNewBrick();
 
@@ -182,7 +181,7 @@ public sealed class BrickGenerateTests
     [Fact]
     public void ResetParent_DuringAStep_PutsTheHolderBackAndStepsOn()
     {
-        var field = new FieldScene();
+        FieldScene field = new FieldScene().ClearWall();
         field.Generate.GenerateNewBrick();
         field.Host.StepSeconds(0.4);
 
@@ -215,7 +214,7 @@ public sealed class BrickGenerateTests
     [Fact]
     public void GetNearestDistance_NoBrick_IsZero()
     {
-        var field = new FieldScene();
+        FieldScene field = new FieldScene().ClearWall();
 
         Assert.Equal(0f, field.Line.GetNearestDistance());
     }

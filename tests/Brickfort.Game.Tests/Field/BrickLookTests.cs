@@ -12,7 +12,7 @@ public sealed class BrickLookTests
     [Fact]
     public void GenerateInitBrick_TakesEveryBrickInTheCurrentLeaguesLook()
     {
-        var field = new FieldScene(dragGuideDone: false);
+        FieldScene field = new FieldScene(dragGuideDone: false).ClearWall();
         field.Store.SetInt(PrefKeys.League, 12);
         field.Generate.GenerateInitBrick();
         field.Host.StepFrames(3);

@@ -11,7 +11,8 @@ namespace Brickfort.Game.Tests.Field;
 
 public sealed class BrickTests
 {
-    private static readonly Vector3 Outside = new(100, 0, 0);
+    // Beside the field, beyond the danger line, so a test's brick neither touches the triggers nor counts as close.
+    private static readonly Vector3 Outside = new(100, 0, -40);
 
     [Theory]
     [InlineData(new[] { 4f }, "6", true)]
@@ -20,7 +21,7 @@ public sealed class BrickTests
     [InlineData(new[] { 10f }, "", false)]
     public void Hit_BallDamage_ShowsTheRestAndDiesAtZeroOrBelow(float[] hits, string shown, bool alive)
     {
-        var field = new FieldScene();
+        var field = new FieldScene(dragGuideDone: false);
         Brick brick = field.SpawnBrick(Outside, 10);
 
         foreach (float atk in hits) brick.Hit(atk, brick.Transform.Position);
@@ -32,7 +33,7 @@ public sealed class BrickTests
     [Fact]
     public void Hit_SurvivingBrick_FlashGrowsFadesAndHidesWhileSparksReturnAfterTwoSeconds()
     {
-        var field = new FieldScene();
+        var field = new FieldScene(dragGuideDone: false);
         Brick brick = field.SpawnBrick(Outside, 10);
         ObjectPool sparks = field.Engine.Pools.Get(PSManager.AtkPool);
 
@@ -57,7 +58,7 @@ public sealed class BrickTests
     [Fact]
     public void Hit_Again_ReplaysTheSameFlashFromTheStart()
     {
-        var field = new FieldScene();
+        var field = new FieldScene(dragGuideDone: false);
         Brick brick = field.SpawnBrick(Outside, 10);
         brick.Hit(1, brick.Transform.Position);
         int children = brick.Transform.ChildCount;
@@ -85,9 +86,10 @@ public sealed class BrickTests
     [Fact]
     public void Hit_Killed_BrickReturnsToThePoolAndComesBackHealthy()
     {
-        var field = new FieldScene();
+        var field = new FieldScene(dragGuideDone: false);
         Brick brick = field.SpawnBrick(Outside, 3);
         ObjectPool bursts = field.Engine.Pools.Get(PSManager.DestroyPool);
+        int created = field.Engine.Pools.Get(BrickGenerate.BrickPool).CreatedCount;
 
         brick.Hit(5, brick.Transform.Position);
 
@@ -99,7 +101,7 @@ public sealed class BrickTests
         Assert.Equal(40f, again.totalHealth);
         again.Hit(5, again.Transform.Position);
         Assert.Equal("35", again.healthText.Text);
-        Assert.Equal(1, field.Engine.Pools.Get(BrickGenerate.BrickPool).CreatedCount);
+        Assert.Equal(created, field.Engine.Pools.Get(BrickGenerate.BrickPool).CreatedCount);
     }
 
     /// <summary>Gold = starting health × gold per health of the highest fort level, in four quarters when a quarter is at least 1.</summary>
@@ -111,7 +113,7 @@ public sealed class BrickTests
     [InlineData(1.6f, 50, 312f)]
     public void Hit_NormalBrickDies_PaysStartingHealthTimesRewardPerHealth(float health, int maxFortLv, float gold)
     {
-        var field = new FieldScene();
+        var field = new FieldScene(dragGuideDone: false);
         field.Store.SetInt(PrefKeys.MaxFortLv, maxFortLv);
         Brick brick = field.SpawnBrick(Outside, health);
         float before = field.Wallet.Balance;
@@ -126,7 +128,7 @@ public sealed class BrickTests
     [Fact]
     public void Hit_StarBrickDies_IsRemovedAndPaysNoGold()
     {
-        var field = new FieldScene();
+        var field = new FieldScene(dragGuideDone: false);
         GameObject go = field.Engine.Templates.Instantiate(FieldTemplates.StarBrick, Outside, Quaternion.Identity);
         Brick star = go.GetComponent<Brick>()!;
         star.healthInt = 5;
@@ -147,8 +149,8 @@ public sealed class BrickTests
     [InlineData(true, true)]
     public void Hit_BurstWhileAnotherBrickIsPastTheLine_KeepsTheAlarmBlinking(bool otherPastLine, bool stillBlinking)
     {
-        var field = new FieldScene();
-        field.SpawnBrick(new Vector3(50, 0, otherPastLine ? FieldScene.LineZ + 2 : FieldScene.LineZ - 2), 10);
+        FieldScene field = new FieldScene(dragGuideDone: false).ClearWall();
+        field.SpawnBrick(new Vector3(50, 0, otherPastLine ? field.LineZ + 2 : field.LineZ - 2), 10);
         Brick brick = field.SpawnBrick(Outside, 1);
         field.Alarm.StartAlarm();
 
@@ -161,7 +163,7 @@ public sealed class BrickTests
     [Fact]
     public void AllDestroied_NormalStarAndSparedBricks_OnlyThoseBeforeTheTopMarkerGo()
     {
-        var field = new FieldScene();
+        var field = new FieldScene(dragGuideDone: false);
         field.Generate.TopPos!.Position = new Vector3(0, 0, -10);
         Brick near = field.SpawnBrick(new Vector3(0, 0, 0), 10);
         Brick far = field.SpawnBrick(new Vector3(0, 0, -20), 10);
@@ -183,7 +185,7 @@ public sealed class BrickTests
     [Fact]
     public void BattleDestroied_PooledAndCopiedBricks_PoolBackOrRemoved()
     {
-        var field = new FieldScene();
+        var field = new FieldScene(dragGuideDone: false);
         Brick pooled = field.SpawnBrick(Outside, 10);
         GameObject star = field.Engine.Templates.Instantiate(FieldTemplates.StarBrick, Vector3.Zero, Quaternion.Identity);
 
@@ -198,7 +200,7 @@ public sealed class BrickTests
     [Fact]
     public void OnContactEnter_BallWithAttack_TakesItsDamage()
     {
-        var field = new FieldScene();
+        var field = new FieldScene(dragGuideDone: false);
         Brick brick = field.SpawnBrick(Outside, 10);
         var ball = new GameObject(field.Engine, "ball") { Layer = BallPools.BallLayer };
         ball.Transform.Position = Outside + new Vector3(0, 0, 4);

@@ -1,79 +1,72 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
-using Brickfort.Engine.Physics;
-using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Storage;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 using Brickfort.Game.Leagues;
-using Brickfort.Game.Rewards;
 using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Tests.Field;
 
-/// <summary>A brick field: the league ladder, the wall generator with its holder at the origin, the danger line 20 units
-/// towards the forts (+z), the effects manager, the alarm with its two sprites, the wallet and the reward flights.</summary>
-/// <remarks>Row 0 of the initial wall lies at z = 0 and rows go towards −z; columns go towards −x.</remarks>
+/// <summary>The brick field of the real main field, loaded from a save past the first guides, with its managers at hand.</summary>
+/// <remarks>The wall comes from −z towards the forts; its holder starts at the origin. The league bar lays out the first
+/// wall when the field loads; <see cref="ClearWall"/> takes it away for tests that place their own bricks.</remarks>
 internal sealed class FieldScene
 {
-    public const string Name = "Field";
-    public const float LineZ = 20f;
-
-    public FieldScene(int seed = 12345, bool dragGuideDone = true, bool withProgress = false)
+    public FieldScene(int seed = 12345, bool dragGuideDone = true, Action<IPreferenceStore>? save = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { RandomSeed = seed });
-        EngineContext engine = Host.Engine;
-        FieldTemplates.Register(engine);
-        if (dragGuideDone) Host.Store.SetInt(PrefKeys.DragGuide, 1);
-        engine.Scenes.Register(Name, e =>
+        Home = HomeFixture.Load(store =>
         {
-            Ladder = new GameObject(e, "League").AddComponent<League>();
-            Wallet = new GameObject(e, "Gold").AddComponent<Gold>();
-            new GameObject(e, "FlyDiamond").AddComponent<FlyDiamond>();
-            Holder = new GameObject(e, "BrickParent").Transform;
-            Generate = new GameObject(e, "BrickGenerate").AddComponent<BrickGenerate>();
-            Generate.parent = Holder;
-            Generate.brickInitPos = new GameObject(e, "brickInitPos").Transform;
-            Generate.TopPos = new GameObject(e, "TopPos").Transform;
-            Generate.TopPos.Position = new Vector3(0, 0, -1000);
-            var line = new GameObject(e, "BrickMesh");
-            line.Transform.Position = new Vector3(0, 0, LineZ);
-            Line = line.AddComponent<BrickMesh>();
-            Effects = new GameObject(e, "PSManager").AddComponent<PSManager>();
-            Effects.parent = new GameObject(e, "PSParent").Transform;
-            FieldTemplates.AssignEffects(Effects);
-            Alarm = new GameObject(e, "Alarm").AddComponent<Alarm>();
-            Alarm.alarm = new GameObject(e, "alarm").AddComponent<WorldSprite>();
-            Alarm.line = new GameObject(e, "line").AddComponent<WorldSprite>();
-            Alarm.alarm.Color = Color.White.WithAlpha(0);
-            Alarm.line.Color = Color.White.WithAlpha(0);
-            if (withProgress) Progress = new GameObject(e, "Progress").AddComponent<Progress>();
-        });
-        Host.LoadScene(Name);
+            HomeFixture.PastFirstGuides(store);
+            if (!dragGuideDone) store.DeleteKey(PrefKeys.DragGuide);
+            save?.Invoke(store);
+        }, new HeadlessOptions { RandomSeed = seed });
     }
 
-    public HeadlessHost Host { get; }
+    public HomeFixture Home { get; }
 
-    public EngineContext Engine => Host.Engine;
+    public HeadlessHost Host => Home.Host;
 
-    public IPreferenceStore Store => Host.Store;
+    public EngineContext Engine => Home.Engine;
 
-    public League Ladder { get; private set; } = null!;
+    public IPreferenceStore Store => Home.Store;
 
-    public Gold Wallet { get; private set; } = null!;
+    public League Ladder => Home.Manager<League>();
 
-    public Transform Holder { get; private set; } = null!;
+    public Gold Wallet => Home.Manager<Gold>();
 
-    public BrickGenerate Generate { get; private set; } = null!;
+    public Transform Holder => Generate.parent!;
 
-    public BrickMesh Line { get; private set; } = null!;
+    public BrickGenerate Generate => Home.Manager<BrickGenerate>();
 
-    public PSManager Effects { get; private set; } = null!;
+    public BrickMesh Line => Home.Manager<BrickMesh>();
 
-    public Alarm Alarm { get; private set; } = null!;
+    public PSManager Effects => Home.Manager<PSManager>();
 
-    public Progress? Progress { get; private set; }
+    public Alarm Alarm => Home.Manager<Alarm>();
+
+    public Progress Progress => Home.Manager<Progress>();
+
+    /// <summary>z of the danger line.</summary>
+    public float LineZ => Line.Transform.Position.Z;
+
+    /// <summary>z of the forts' line, the trigger that clears the wall.</summary>
+    public float FortsLineZ => Home.Object("DestroyTriiger").Transform.Position.Z;
+
+    /// <summary>The wall's cell of row 0, column 0 when the holder is at its start.</summary>
+    public Vector3 WallStart => Generate.brickInitPos!.Position;
+
+    /// <summary>Takes the first wall away and stops its movement, with the holder back at its start and the row count at 0.</summary>
+    public FieldScene ClearWall()
+    {
+        foreach (Brick brick in WallBricks()) brick.BattleDestroied();
+        Engine.Tweens.Kill(Holder);
+        Holder.Position = Generate.parentPos;
+        Generate.generateNumber = 0;
+        Host.StepFrames(1);
+        return this;
+    }
 
     /// <summary>The bricks under the wall's holder, in the order they were made.</summary>
     public List<Brick> WallBricks()
@@ -96,16 +89,5 @@ internal sealed class FieldScene
         brick.healthInt = health;
         Host.StepFrames(3);
         return brick;
-    }
-
-    /// <summary>A static trigger volume 40 wide and 4 deep centred at z with the component T on it.</summary>
-    public T AddTrigger<T>(float z) where T : Component, new()
-    {
-        var go = new GameObject(Engine, typeof(T).Name);
-        go.Transform.Position = new Vector3(0, 0, z);
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(40, 4, 4);
-        box.IsTrigger = true;
-        return go.AddComponent<T>();
     }
 }

@@ -97,9 +97,10 @@ public sealed class TankControllerTests
         GameObject right = aim.Scene.Place(14, 5);
         BoardScene.GunOf(left).shootSwitch = false;
         BoardScene.GunOf(right).shootSwitch = false;
-        Brick near = aim.SpawnBrick(new Vector3(0f, 0f, -5f));
-        Vector3 farLeft = new(-12f, 0f, -10f);
-        Vector3 farRight = new(12f, 0f, -10f);
+        // Clear of the forts' line, whose trigger would clear the field.
+        Brick near = aim.SpawnBrick(new Vector3(0f, 0f, -8f));
+        Vector3 farLeft = new(-12f, 0f, -13f);
+        Vector3 farRight = new(12f, 0f, -13f);
         aim.SpawnBrick(farLeft);
         aim.SpawnBrick(farRight);
         near.RotateFort();

@@ -11,11 +11,12 @@ namespace Brickfort.Game.Tests.Field;
 public sealed class TargetingSelfTests
 {
     [Fact]
-    public void Press_OverAFort_PutsTheMarkerOverTheFloorBeneath_FollowsTheFinger_AndReleaseEndsIt()
+    public void Press_OverTheField_PutsTheMarkerOverTheFloorBeneath_FollowsTheFinger_AndReleaseEndsIt()
     {
         var aim = new AimScene().Load();
-        GameObject fort = aim.Scene.Place(12, 5);
-        Vector2 overFort = aim.ScreenOf(fort.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        aim.Scene.Place(12, 5);
+        // The pad covers the field above the shooting row; a press on a fort belongs to the fort.
+        Vector2 overFort = aim.ScreenOf(new Vector3(2f, 0f, -10f));
 
         aim.Scene.Host.Press(overFort);
         aim.Scene.Host.StepFrames(1);
@@ -98,7 +99,7 @@ public sealed class TargetingSelfTests
         var aim = new AimScene().Load();
         aim.Scene.Engine.Find(BoardLayout.FloorName)!.SetActive(false);
 
-        aim.Scene.Host.Press(new Vector2(375f, 600f));
+        aim.Scene.Host.Press(aim.ScreenOf(new Vector3(0f, 0f, -15f)));
         aim.Scene.Host.StepFrames(1);
         GameObject marker = aim.Pad.aimTemp!;
         Assert.Equal(TargetingSelf.MarkerLift, marker.Transform.Position);

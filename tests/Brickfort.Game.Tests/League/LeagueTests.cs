@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickfort.Engine.Platform;
+using Brickfort.Game.Board;
 using Brickfort.Game.Content;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Core;
@@ -28,17 +29,18 @@ public sealed class LeagueTests
 
         Assert.Equal(46, scene.Ladder.leagueTarget.Length);
         Assert.Equal(expected, scene.Ladder.leagueTarget[league], expected * 1e-5f);
-        Assert.Equal(scene.Shop!.fortInitPrice[league] * 3f, scene.Ladder.leagueTarget[league]);
+        Assert.Equal(scene.Shop.fortInitPrice[league] * 3f, scene.Ladder.leagueTarget[league]);
     }
 
+    /// <summary>The catalogue's table and its price formula agree, so a target read from either is the same.</summary>
     [Fact]
-    public void Targets_WithoutACatalogue_TakeTheSamePrices()
+    public void Targets_FromTheCatalogue_TakeTheSamePricesAsThePriceFormula()
     {
         float[] withCatalogue = new LeagueScene().Load().Ladder.leagueTarget;
 
-        float[] without = new LeagueScene(withCatalogue: false).Load().Ladder.leagueTarget;
+        float[] fromFormula = Enumerable.Range(0, withCatalogue.Length).Select(i => ShopManager.BasePrice(i) * 3f).ToArray();
 
-        Assert.Equal(withCatalogue, without);
+        Assert.Equal(fromFormula, withCatalogue);
     }
 
     [Theory]

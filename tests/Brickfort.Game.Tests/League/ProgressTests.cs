@@ -300,7 +300,7 @@ public sealed class ProgressTests
         Assert.Equal(0, scene.Bricks);
         Assert.False(ball.ActiveSelf);
         Assert.Equal(Vector3.Zero, ball.GetComponent<Rigidbody>()!.Velocity);
-        Assert.Equal(new Vector3(0, 0, 40), scene.Wall.parent.Position);
+        Assert.Equal(scene.Wall.parentPos, scene.Wall.parent.Position);
         Assert.Equal(1, scene.Booms);
         Assert.Equal(1, scene.Progress.destroyNumber);
         Assert.Equal(0, scene.League);

@@ -78,24 +78,39 @@ public sealed class FlyDiamondTests
         Assert.Equal((payments, gold), (changes, scene.Balance));
     }
 
+    /// <remarks>The wallet stores each new balance as text and the bar's readout writes its number on each frame the bar
+    /// grows, which costs what it costs however the gold comes in; the flights' own timing is what is measured, as the
+    /// bytes beyond the same payments made straight into the wallet.</remarks>
     [Fact]
     public void DestroyBrick_OnceWarm_PaysWithoutAllocating()
     {
-        var scene = new RewardsScene();
-        // The wallet writes the text of each new balance; the payments' own timing and bar share are measured here.
-        scene.Engine.Instances.Clear(scene.Gold);
-        void Round()
+        // The shown balance keeps its text ("1,233K") through every payment here, and league 5's bar holds them all
+        // at the full share.
+        var scene = new RewardsScene(s =>
         {
-            for (int i = 0; i < 10; i++) scene.Flights.DestroyBrick(2f, true, true);
+            s.SetString(PrefKeys.Gold, "1233000");
+            s.SetInt(PrefKeys.League, 5);
+        });
+        void Round(bool progress)
+        {
+            for (int i = 0; i < 10; i++) scene.Flights.DestroyBrick(2f, progress, true);
             scene.Host.StepSeconds(1.05);
         }
 
-        for (int i = 0; i < 2; i++) Round();
+        void Direct()
+        {
+            for (int i = 0; i < 10 * 4; i++) scene.Gold.GetGold(2f);
+            scene.Host.StepSeconds(1.05);
+        }
+
+        for (int i = 0; i < 2; i++) Round(true);
+        Direct();
         float bar = scene.Bar;
-        Round();
+        Round(true);
         Assert.Equal(bar + (10 * 4 * 2f), scene.Bar, 1e-3f);
 
-        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        long direct = Allocations.LeastOf(3, Direct);
+        Assert.Equal(0, Allocations.LeastOf(3, () => Round(false)) - direct);
     }
 
     [Theory]

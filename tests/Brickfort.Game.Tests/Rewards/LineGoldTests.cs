@@ -13,9 +13,10 @@ public sealed class LineGoldTests
     [Fact]
     public void Awake_Boundary_ReadsTheFrameLimits()
     {
-        LineGold lines = new RewardsScene().Lines;
+        var scene = new RewardsScene();
+        LineGold lines = scene.Lines;
 
-        Assert.Equal((0f, 20f, 10f, -10f), (lines.top, lines.down, lines.left, lines.right));
+        Assert.Equal((scene.Near.Z, scene.Far.Z, scene.Far.X, scene.Near.X), (lines.top, lines.down, lines.left, lines.right));
     }
 
     [Fact]
@@ -23,15 +24,16 @@ public sealed class LineGoldTests
     {
         var scene = new RewardsScene();
         GameObject streak = Start(scene, new Vector3(3, 0, 4));
-        Assert.Equal(new Vector3(3, 1, 4), streak.Transform.Position);
+        Assert.Equal(new Vector3(3, scene.Near.Y, 4), streak.Transform.Position);
         scene.Host.StepSeconds(0.15);
         Assert.Empty(scene.Copies(RewardsScene.Flash));
 
         scene.Host.StepSeconds(0.27);
 
-        Assert.Equal(new Vector3(0, 1, 10), streak.Transform.Position);
+        Vector3 centre = Centre(scene);
+        Assert.Equal(centre, streak.Transform.Position);
         GameObject flash = Assert.Single(scene.Copies(RewardsScene.Flash));
-        Assert.Equal(new Vector3(0, 1, 10), flash.Transform.Position);
+        Assert.Equal(centre, flash.Transform.Position);
         Assert.Same(scene.Lines.Transform, flash.Transform.Parent);
     }
 
@@ -70,7 +72,7 @@ public sealed class LineGoldTests
         (Vector3 end, _) = EndOf(scene);
 
         Assert.Same(first, second);
-        Assert.Equal(20f, end.Z);
+        Assert.Equal(scene.Far.Z, end.Z);
         Assert.Equal(end, second.Transform.Position);
         Assert.Same(flash, Assert.Single(scene.Copies(RewardsScene.Flash)));
         Assert.Equal((end, scale, alpha), (flash.Transform.Position, flash.Transform.LocalScale, look.Color.A));
@@ -90,22 +92,23 @@ public sealed class LineGoldTests
 
         (Vector3 end, double seconds) = EndOf(scene);
 
-        Assert.Equal(20f, end.Z);
-        Assert.InRange(end.X, -10f, 10f);
+        Assert.Equal(scene.Far.Z, end.Z);
+        Assert.InRange(end.X, scene.Near.X, scene.Far.X);
         Assert.InRange(seconds, 0.2, 0.8 + OneFrame); // two short dashes
     }
 
     [Theory]
-    [InlineData(15f, 10f, 10f)]
-    [InlineData(-15f, 3f, -10f)]
-    public void GenerateLine_BesideTheFrame_EndsOnTheNearSideEdge(float x, float z, float edge)
+    [InlineData(15f, 10f)]
+    [InlineData(-15f, 3f)]
+    public void GenerateLine_BesideTheFrame_EndsOnTheNearSideEdge(float x, float z)
     {
         var scene = new RewardsScene();
         GameObject streak = Start(scene, new Vector3(x, 0, z));
+        float edge = x > 0 ? scene.Far.X : scene.Near.X;
 
         scene.Host.StepSeconds(0.42);
 
-        Assert.Equal(new Vector3(edge, 1, z), streak.Transform.Position);
+        Assert.Equal(new Vector3(edge, scene.Near.Y, z), streak.Transform.Position);
     }
 
     [Theory]
@@ -118,9 +121,10 @@ public sealed class LineGoldTests
 
         (Vector3 end, double seconds) = EndOf(scene);
 
-        Assert.InRange(end.X, -10f, 10f);
-        Assert.InRange(end.Z, 0f, 20f);
-        Assert.True(end.X is -10f or 10f || end.Z is 0f or 20f, $"{end} lies on the frame's edge");
+        (Vector3 near, Vector3 far) = (scene.Near, scene.Far);
+        Assert.InRange(end.X, near.X, far.X);
+        Assert.InRange(end.Z, near.Z, far.Z);
+        Assert.True(end.X == near.X || end.X == far.X || end.Z == near.Z || end.Z == far.Z, $"{end} lies on the frame's edge");
         Assert.InRange(seconds, 0.4, 2.0 + OneFrame); // four to six dashes, at most four short and two very short
     }
 
@@ -174,6 +178,10 @@ public sealed class LineGoldTests
 
         Assert.Equal(0, Allocations.LeastOf(3, Round));
     }
+
+    // The frame's centre at the streaks' height, where a streak from inside the frame ends.
+    private static Vector3 Centre(RewardsScene scene) =>
+        new((scene.Far.X + scene.Near.X) / 2, scene.Near.Y, (scene.Near.Z + scene.Far.Z) / 2);
 
     // Shifts the random sequence so that the streaks take each of the four ways round the frame.
     public static TheoryData<int> Draws() => new(Enumerable.Range(0, 16));

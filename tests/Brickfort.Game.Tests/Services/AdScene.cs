@@ -6,26 +6,25 @@ using Brickfort.Game.Services;
 
 namespace Brickfort.Game.Tests.Services;
 
-/// <summary>A main field reduced to what a video button needs: "Canvas", the ad manager, the hub and one popup that counts its rewards.</summary>
+/// <summary>The ad services of the real main field, past the first tutorials, with one popup that owns video buttons and
+/// counts its rewards, and analytics that record what the ad manager reports.</summary>
 internal sealed class AdScene
 {
     public AdScene(DeviceLanguage language = DeviceLanguage.English, Dictionary<string, string>? settings = null, bool couldShow = false)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Language = language, Settings = settings });
-        Canvas = GameObject.CreateUi(Host.Engine, Canvas.RootName).AddComponent<Canvas>();
-        var services = new GameObject(Host.Engine, "AdService");
-        Hub = services.AddComponent<TTADManager>();
+        Home = HomeFixture.Load(HomeFixture.PastFirstGuides, new HeadlessOptions { Language = language, Settings = settings });
         Hub.couldShow = couldShow;
-        Ads = new GameObject(Host.Engine, "AdServiceManager").AddComponent<AdServiceManager>();
+        // Set before the first frame, in which the SDK reports that it has started.
         Ads.Analytics = Analytics;
         Popup = new GameObject(Host.Engine, "Popup").AddComponent<Popup>();
         Host.StepFrames(1);
     }
 
-    public HeadlessHost Host { get; }
-    public Canvas Canvas { get; }
-    public TTADManager Hub { get; }
-    public AdServiceManager Ads { get; }
+    public HomeFixture Home { get; }
+    public HeadlessHost Host => Home.Host;
+    public Canvas Canvas => Home.Object(Canvas.RootName).GetComponent<Canvas>()!;
+    public TTADManager Hub => Home.Manager<TTADManager>();
+    public AdServiceManager Ads => Home.Manager<AdServiceManager>();
     public Popup Popup { get; }
     public RecordingAnalytics Analytics { get; } = new();
     public FerloSDK Sdk => Ads.Sdk;

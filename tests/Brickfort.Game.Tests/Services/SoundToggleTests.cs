@@ -37,7 +37,7 @@ public sealed class SoundToggleTests
         host.Click(host.Engine.Find("closeSetting")!);
         host.StepSeconds(0.5);
 
-        Assert.Null(AudioManager.Of(host.Engine)!.PlayAudio("atk"));
+        Assert.Null(host.Engine.Instances.Require<AudioManager>().PlayAudio("atk"));
 
         // The side menu is still open behind the closed settings.
         host.Click(host.Engine.Find("SettingsButton")!);

@@ -7,13 +7,13 @@ namespace Brickfort.Game.Tests.Services;
 
 public sealed class TTADManagerTests
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HomeFixture _home = HomeFixture.Load(HomeFixture.PastFirstGuides);
     private readonly TTADManager _hub;
     private readonly List<string> _calls = new();
 
     public TTADManagerTests()
     {
-        _hub = new GameObject(_host.Engine, "TTAD").AddComponent<TTADManager>();
+        _hub = _home.Manager<TTADManager>();
         _hub.RewardFinish.Add(() => _calls.Add("finish"));
         _hub.RewardNoFinish.Add(() => _calls.Add("nofinish"));
         _hub.CheckButton.Add(() => _calls.Add("check"));
@@ -52,20 +52,22 @@ public sealed class TTADManagerTests
     [InlineData(false, 0)]
     public void Resume_LoadsAVideoAfterATenthOfASecondOfRealTime_LoggingOnlyInTheStoreBuild(bool googlePlay, int lines)
     {
-        new GameObject(_host.Engine, "Creator").AddComponent<InstanceCreator>().GooglePlay = googlePlay;
-        _host.Engine.GameTime.Speed = 0f;
+        _home.Manager<InstanceCreator>().GooglePlay = googlePlay;
+        Host.Engine.GameTime.Speed = 0f;
 
-        _host.Pause();
-        _host.StepSeconds(0.5);
+        Host.Pause();
+        Host.StepSeconds(0.5);
         Assert.Equal(0, Returns());
-        _host.Resume();
-        _host.Resume();
-        _host.StepSeconds(0.05);
+        Host.Resume();
+        Host.Resume();
+        Host.StepSeconds(0.05);
         Assert.Equal(0, Returns());
-        _host.StepSeconds(0.1);
+        Host.StepSeconds(0.1);
 
         Assert.Equal(lines, Returns());
     }
 
-    private int Returns() => _host.LogLines.Count(l => l == "GooglePlaye_TTADManager_Return");
+    private HeadlessHost Host => _home.Host;
+
+    private int Returns() => Host.LogLines.Count(l => l == "GooglePlaye_TTADManager_Return");
 }
