@@ -33,9 +33,6 @@ public sealed class FortGenerate3D : Component
     /// <summary>Uniform scale of a fort on a shooting slot.</summary>
     public float plantformSize = 0.9285714f;
 
-    /// <summary>The registered generator of this engine's scene, or null.</summary>
-    public static FortGenerate3D? Of(EngineContext engine) => engine.Instances.Get<FortGenerate3D>();
-
     /// <summary>Creates a fort from <paramref name="template"/> on slot <paramref name="index"/>: it grows past its size and settles in 0.35 s of real time.</summary>
     /// <exception cref="ArgumentOutOfRangeException">When the slot does not exist.</exception>
     public GameObject GenerateFort(int index, string template)

@@ -77,9 +77,6 @@ public sealed class Plantform3D : Component
     private ShootShop3D? _quickBuy;
     private Ui.Menu? _menu;
 
-    /// <summary>The registered board of this engine's scene, or null.</summary>
-    public static Plantform3D? Of(EngineContext engine) => engine.Instances.Get<Plantform3D>();
-
     /// <summary>Fills the board from the stored "plantform" + slot levels; a slot stored as 0 (or as no known level) stays empty.</summary>
     public void RestoreFort()
     {

@@ -115,9 +115,6 @@ public sealed class ShootShop3D : Component
         set => Pace.speed = value;
     }
 
-    /// <summary>The registered instance, or null when the scene has none.</summary>
-    public static ShootShop3D? Of(EngineContext engine) => engine.Instances.Get<ShootShop3D>();
-
     // The guns read the registered pace, so the boost has one home.
     private ShotPace Pace => _pace ??= Need<ShotPace>();
 

@@ -45,9 +45,6 @@ public sealed class GuideManager : Component
     /// where the trash can stands.</summary>
     public List<string> endings = new();
 
-    /// <summary>The registered instance, or null when the scene runs no tutorials.</summary>
-    public static GuideManager? Of(EngineContext engine) => engine.Instances.Get<GuideManager>();
-
     /// <summary>Whether the tutorial stored under <paramref name="guideKey"/> can end in this scene, so that it may pause the field.</summary>
     public bool CanEnd(string guideKey) => endings.Contains(guideKey);
 
