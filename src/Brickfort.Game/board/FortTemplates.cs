@@ -56,6 +56,7 @@ public static class FortTemplates
         pick.IsTrigger = true;
         root.AddComponent<TankMerge3D>().shootBall = gun;
         root.AddComponent<TankController>();
+        FortBadge.AddTo(root, level);
         return root;
     }
 }

@@ -203,6 +203,8 @@ internal static class HomeBuy
         UiKit.Panel(e, "nextBack", panel, UiKit.Middle, new Vector2(160f, 20f), new Vector2(210f), Palette.Pill);
         Image cur = UiKit.Icon(e, "curFort", panel, UiKit.Middle, new Vector2(-160f, 34f), 230f, HomeTemplates.FortIconPrefix + "1");
         Image next = UiKit.Icon(e, "nextFort", panel, UiKit.Middle, new Vector2(160f, 34f), 230f, HomeTemplates.FortIconPrefix + "3");
+        FortIconBadge.AddTo(cur);
+        FortIconBadge.AddTo(next);
         UiKit.Label(e, "arrow", panel, UiKit.Middle, new Vector2(0f, 20f), new Vector2(100f, 80f), ">>", 56, Palette.Gold, bold: true);
         Text curLevel = UiKit.Label(e, "curLevel", panel, UiKit.Middle, new Vector2(-160f, -62f), new Vector2(200f, 44f), "", 32, Palette.Text, bold: true);
         Text nextLevel = UiKit.Label(e, "nextLevel", panel, UiKit.Middle, new Vector2(160f, -62f), new Vector2(200f, 44f), "", 32, Palette.Gold, bold: true);

@@ -58,6 +58,7 @@ internal static class HomeHands
         UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -56f), new Vector2(520f, 64f), HandsTexts.SellTitle(l), 42, Palette.Gold, bold: true);
         UiKit.Panel(e, "Halo", p, UiKit.Middle, new Vector2(0f, 110f), new Vector2(330f), Halo.WithAlpha(0.35f), Glow);
         pop.fort = UiKit.Icon(e, "fort", p, UiKit.Middle, new Vector2(0f, 110f), 250f, HomeTemplates.FortIconPrefix + "1");
+        FortIconBadge.AddTo(pop.fort);
 
         Image price = UiKit.Panel(e, "PricePill", p, UiKit.Middle, new Vector2(0f, -100f), new Vector2(380f, 86f), Palette.Pill);
         UiKit.Icon(e, "Coin", price.Transform, UiKit.Middle, new Vector2(-136f, 0f), 66f, HomeTemplates.CoinIcon);
@@ -84,6 +85,7 @@ internal static class HomeHands
         pop.LeftImage = MergedIcon(e, p, "LeftImage", -MergedIconX);
         pop.RightImage = MergedIcon(e, p, "RightImage", MergedIconX);
         Image fort = UiKit.Icon(e, "FortImage", p, UiKit.Middle, new Vector2(0f, IconY), 280f, HomeTemplates.FortIconPrefix + "2");
+        FortIconBadge.AddTo(fort);
         pop.FortImage = Hidden(fort.GameObject);
         pop.LevelUpPs = Sparkles(e, p);
 
@@ -124,6 +126,7 @@ internal static class HomeHands
     private static Image MergedIcon(EngineContext e, Transform panel, string name, float x)
     {
         Image icon = UiKit.Icon(e, name, panel, UiKit.Middle, new Vector2(x, IconY), 200f, HomeTemplates.FortIconPrefix + "1");
+        FortIconBadge.AddTo(icon);
         icon.GameObject.AddComponent<MergePunch>();
         return icon;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Board;
 using Brickfort.Game.Leagues;
 
 namespace Brickfort.Game.Scenes;
@@ -27,7 +28,10 @@ internal static class HomeLeaguePopups
 
     private static readonly Color CardColor = new(0.22f, 0.28f, 0.40f, 1f);
     private static readonly Color AttackColor = new(0.88f, 0.36f, 0.22f);
-    private static readonly Color Glow = new(1f, 0.84f, 0.30f, 0.22f);
+    private static readonly Color Glow = new(1f, 0.84f, 0.30f, 0.6f);
+
+    // A soft round blot, so the glow behind the new emblem has no edge.
+    private const string GlowSprite = "shadow";
 
     /// <summary>Builds the part into the scene.</summary>
     public static void Build(HomeContext scene)
@@ -52,7 +56,7 @@ internal static class HomeLeaguePopups
         UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, 380f), new Vector2(600f, 70f), LeagueTexts.NewLeague(l), 52, Palette.Gold, bold: true);
         pop.rankName = UiKit.Label(e, "rankName", p, UiKit.Middle, new Vector2(0f, 310f), new Vector2(600f, 56f), "", 40, Palette.Text, bold: true);
 
-        pop.LevelPassPs = UiKit.Panel(e, "LevelPassPs", p, UiKit.Middle, new Vector2(0f, 170f), new Vector2(580f, 220f), Glow).GameObject;
+        pop.LevelPassPs = UiKit.Panel(e, "LevelPassPs", p, UiKit.Middle, new Vector2(180f, 170f), new Vector2(340f), Glow, GlowSprite).GameObject;
         pop.curRankParent = UiKit.Node(e, "curRankParent", p, UiKit.Middle, new Vector2(-180f, 170f), new Vector2(HomeTemplates.LeagueIconSize)).Transform;
         pop.curRankParent.LocalScale = new Vector3(2.4f);
         pop.toTrans = UiKit.Label(e, "toTrans", p, UiKit.Middle, new Vector2(0f, 170f), new Vector2(120f, 80f), ">>", 64, Palette.Gold, bold: true).Transform;
@@ -115,6 +119,7 @@ internal static class HomeLeaguePopups
         // The interface draws over the world, so the best fort shows as the picture the desktop renders from its model.
         Image card = UiKit.Panel(e, "fortCard", p, UiKit.Middle, new Vector2(0f, CardY), CardSize, CardColor);
         home.fortIcon = UiKit.Icon(e, "fortIcon", card.Transform, UiKit.Middle, Vector2.Zero, CardSize.Y + 40f, HomeTemplates.FortIconPrefix + "1");
+        FortIconBadge.AddTo(home.fortIcon);
         UiKit.Label(e, "BestFort", p, UiKit.Middle, new Vector2(0f, CardY - CardSize.Y / 2f - 36f), new Vector2(560f, 44f), LeagueTexts.BestFort(l), 30, Palette.Muted);
 
         home.atk = BonusRow(e, p, "atk", LeagueTexts.TotalAttack(l), -230f, AttackColor);

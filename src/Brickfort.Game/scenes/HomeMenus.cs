@@ -15,6 +15,9 @@ internal static class HomeMenus
     /// <summary>Width of the side menu's panel: it slides between x = −451 (hidden) and −300 (open).</summary>
     public const float MenuWidth = 150f;
 
+    // Side of the side menu's close button, canvas units.
+    private const float CloseSize = 52f;
+
     /// <summary>Builds the side menu: backdrop, sliding panel with the main league display, the plain gold and the
     /// settings button, and the close button; the menu button of the top bar opens it.</summary>
     public static void BuildMenu(EngineContext e, HomeHud hud, Menu menu, Setting setting, Gold gold, League league)
@@ -33,13 +36,16 @@ internal static class HomeMenus
         Image panel = UiKit.Panel(e, "menu", hud.Canvas, UiKit.Middle, Vector2.Zero, new Vector2(MenuWidth, 760f), Palette.Dialog, takesPresses: true);
         panel.Transform.LocalPosition = menu.closePos;
         Transform p = panel.Transform;
-        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -40f), new Vector2(MenuWidth, 50f), HomeTexts.Menu(e.Language), 30, Palette.Gold, bold: true);
+        // The title shares the top row with the close button, which stays inside the panel's right edge.
+        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(-28f, -40f), new Vector2(MenuWidth - 60f, 50f), HomeTexts.Menu(e.Language), 30, Palette.Gold, bold: true);
         league.mainParent = UiKit.Node(e, "mainParent", p, UiKit.Top, new Vector2(0f, -130f), new Vector2(96f)).Transform;
-        league.mainName = UiKit.Label(e, "mainName", p, UiKit.Top, new Vector2(0f, -210f), new Vector2(MenuWidth - 8f, 40f), "", 24, Palette.Text, bold: true);
-        gold.gold2 = UiKit.Label(e, "gold2", p, UiKit.Top, new Vector2(0f, -262f), new Vector2(MenuWidth - 8f, 40f), "", 26, Palette.Gold, bold: true);
-        UiKit.Button(e, "SettingsButton", p, UiKit.Top, new Vector2(0f, -360f), new Vector2(124f, 84f), Palette.Blue, HomeTexts.Settings(e.Language), 22, setting.OpenSetting);
+        league.mainName = UiKit.Label(e, "mainName", p, UiKit.Top, new Vector2(0f, -205f), new Vector2(MenuWidth - 8f, 40f), "", 24, Palette.Text, bold: true);
+        UiKit.Label(e, "goldCaption", p, UiKit.Top, new Vector2(0f, -248f), new Vector2(MenuWidth - 8f, 32f), HomeTexts.Gold(e.Language), 20, Palette.Muted);
+        gold.gold2 = UiKit.Label(e, "gold2", p, UiKit.Top, new Vector2(0f, -280f), new Vector2(MenuWidth - 8f, 40f), "", 26, Palette.Gold, bold: true);
+        UiKit.Button(e, "SettingsButton", p, UiKit.Top, new Vector2(0f, -375f), new Vector2(124f, 84f), Palette.Blue, HomeTexts.Settings(e.Language), 22, setting.OpenSetting);
 
-        Button close = UiKit.Button(e, "closeBtn", hud.Canvas, UiKit.Middle, new Vector2(-190f, 330f), new Vector2(72f, 72f), Palette.Red, "X", 36, menu.CloseMenu);
+        Vector2 closeAt = new(menu.openPos.X + MenuWidth / 2f - CloseSize / 2f - 8f, panel.RectTransform.SizeDelta.Y / 2f - 40f);
+        Button close = UiKit.Button(e, "closeBtn", hud.Canvas, UiKit.Middle, closeAt, new Vector2(CloseSize), Palette.Red, "X", 30, menu.CloseMenu);
         close.GameObject.SetActive(false);
 
         menu.menu = panel.GameObject;

@@ -148,7 +148,7 @@ internal static class HomeShop
         face.Color = shop.lockFortBg;
 
         UiKit.Panel(e, "slot", r, UiKit.Middle, new Vector2(-282f, 0f), new Vector2(132f, 132f), Slot);
-        UiKit.Icon(e, "sprite", r, UiKit.Middle, new Vector2(-282f, 10f), 150f, HomeTemplates.FortIconPrefix + "1");
+        FortIconBadge.AddTo(UiKit.Icon(e, "sprite", r, UiKit.Middle, new Vector2(-282f, 10f), 150f, HomeTemplates.FortIconPrefix + "1"));
         UiKit.Panel(e, "levelBack", r, UiKit.Middle, new Vector2(-282f, -50f), new Vector2(96f, 36f), Palette.Pill);
         UiKit.Label(e, "level", r, UiKit.Middle, new Vector2(-282f, -50f), new Vector2(96f, 36f), "Lv.1", 26, Color.White, bold: true);
 

@@ -7,6 +7,7 @@ internal static class HomeTexts
 {
     public static string Menu(DeviceLanguage l) => Pick(l, "Menu", "菜单");
     public static string Settings(DeviceLanguage l) => Pick(l, "Settings", "设置");
+    public static string Gold(DeviceLanguage l) => Pick(l, "Gold", "金币");
     public static string Sound(DeviceLanguage l) => Pick(l, "Sound", "音效");
     public static string Vibration(DeviceLanguage l) => Pick(l, "Vibration", "震动");
     public static string On(DeviceLanguage l) => Pick(l, "ON", "开");

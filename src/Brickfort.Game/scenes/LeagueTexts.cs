@@ -13,7 +13,7 @@ internal static class LeagueTexts
     public static string ClaimDouble(DeviceLanguage l) => Pick(l, "Video: x2 stars", "看视频 双倍星星");
     public static string YourPower(DeviceLanguage l) => Pick(l, "Your power", "当前战力");
     public static string SuggestedPower(DeviceLanguage l) => Pick(l, "Suggested", "建议战力");
-    public static string PromotionBonuses(DeviceLanguage l) => Pick(l, "Promotion bonuses", "晋级加成");
+    public static string PromotionBonuses(DeviceLanguage l) => Pick(l, "Promotion bonuses earned", "已获得的晋级加成");
     public static string Attack(DeviceLanguage l) => Pick(l, "Attack", "攻击");
     public static string Discount(DeviceLanguage l) => Pick(l, "Discount", "折扣");
     public static string HomeTitle(DeviceLanguage l) => Pick(l, "My Army", "我的军队");

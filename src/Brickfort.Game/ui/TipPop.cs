@@ -24,8 +24,9 @@ public sealed class TipPop : Component
     /// <summary>Seconds of real time a notice stays after fading in.</summary>
     public const float NoticeHoldSeconds = 0.5f;
 
-    /// <summary>Local position of the smaller floating text, low on the canvas.</summary>
-    public static readonly Vector3 LowTipPosition = new(0, -550, 0);
+    /// <summary>Local position of the smaller floating text, low on the canvas: just above the quick buy's fort, so the
+    /// price on the buy button stays in sight.</summary>
+    public static readonly Vector3 LowTipPosition = new(0, -385, 0);
 
     /// <summary>The board-full notice object.</summary>
     public GameObject? fullTip;
