@@ -6,11 +6,12 @@ using Brickfort.Engine.Storage;
 
 namespace Brickfort.Desktop;
 
-/// <summary>The program's entry point: reads the command line, opens the save and the log, and starts the window (or the headless sim).</summary>
+/// <summary>The program's entry point: reads the command line, takes the data folder, opens the log and the save, and starts the window (or the headless sim).</summary>
 /// <remarks>
 /// Exit codes: 0 done (the player quit, or the screenshot was saved); 1 the game failed (see the log); 2 a wrong command
-/// line; 3 the data folder, the save or the log cannot be opened (an unreadable save is never replaced); 4 no display to
-/// open a window on.
+/// line; 3 the data folder or the save cannot be used (another copy runs in it, the save is not ours or cannot be
+/// written; an unreadable save is never replaced); 4 no display to open a window on. The data folder is taken before
+/// anything in it is touched, so a second copy that is refused changes nothing there, not even the log.
 /// </remarks>
 internal static class Program
 {
@@ -39,36 +40,41 @@ internal static class Program
 
         // Ctrl+C or SIGTERM during start-up must not kill the process before the save is closed.
         using var signals = new QuitSignals();
-        LogFile log;
+        SaveFolderGuard guard;
         try
         {
-            log = new LogFile(options.DataDirectory, options.Verbose);
+            guard = SqlitePreferenceStore.AcquireGuard(SqlitePreferenceStore.CreateFolder(options.DataDirectory));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (PreferenceStoreException e)
         {
-            Console.Error.WriteLine($"Brickfort cannot write to its data folder {options.DataDirectory}: {e.Message}");
+            Console.Error.WriteLine(e.Message);
             return ExitSave;
         }
 
-        using (log)
-        {
-            log.Write($"Start: Brickfort, data folder {options.DataDirectory}.");
-            return Run(options, log, signals);
-        }
+        using var log = new LogFile(options.DataDirectory, options.Verbose);
+        log.Write($"Start: Brickfort, data folder {options.DataDirectory}.");
+        int code = Run(options, log, guard, signals);
+        GC.KeepAlive(guard);
+        return code;
     }
 
-    private static int Run(DesktopOptions options, LogFile log, QuitSignals signals)
+    private static int Run(DesktopOptions options, LogFile log, SaveFolderGuard guard, QuitSignals signals)
     {
         SqlitePreferenceStore store;
         try
         {
-            store = SqlitePreferenceStore.Open(options.DataDirectory);
+            store = SqlitePreferenceStore.Open(guard, log.Sink);
         }
         catch (PreferenceStoreException e)
         {
             log.Write($"Save: {e.Message}");
             Console.Error.WriteLine(e.Message);
             return ExitSave;
+        }
+
+        if (log.Problem is { } problem)
+        {
+            Console.Error.WriteLine($"Brickfort runs without its log: {log.FilePath} cannot be written ({problem}).");
         }
 
         string? displayProblem = DisplayProbe.FindProblem();

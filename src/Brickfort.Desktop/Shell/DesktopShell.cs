@@ -92,6 +92,7 @@ public sealed class DesktopShell
             EngineContext engine = host.Engine;
             SceneCatalog.RegisterAll(engine, renderer);
             foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
+            PrefKeys.ClampStored(_store, _log.Write);
             LoadStartScene(engine);
             return Loop(host, renderer, mapping, frameCap, new LifecycleHooks(host, deviceClock, _log.Write));
         }
@@ -231,20 +232,37 @@ public sealed class DesktopShell
     {
         // Flush the batch so the capture holds this frame's draws, and read before the buffers swap.
         Rlgl.DrawRenderBatchActive();
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        Image image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (ok)
+        string? problem = CreateFolderOf(path);
+        if (problem is null)
         {
-            _log.Write($"Screenshot: saved {path} ({image.Width}x{image.Height}).");
-            return true;
+            Image image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok)
+            {
+                _log.Write($"Screenshot: saved {path} ({image.Width}x{image.Height}).");
+                return true;
+            }
         }
 
-        _log.Write($"Screenshot: could not write {path}.");
+        _log.Write($"Screenshot: could not write {path}{(problem is null ? "" : $" ({problem})")}.");
         Console.Error.WriteLine($"Brickfort could not write the screenshot {path}.");
         return false;
+    }
+
+    // Returns why the screenshot's folder cannot be made, or null.
+    private static string? CreateFolderOf(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 
     private void LoadStartScene(EngineContext engine)

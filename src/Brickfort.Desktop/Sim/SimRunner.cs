@@ -70,6 +70,7 @@ public sealed class SimRunner
     public SimReport Run(string scene)
     {
         foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
+        PrefKeys.ClampStored(_store, _logSink ?? (_ => { }));
         var time = new ManualTimeSource();
         GameHost host = CreateHost(time);
         EngineContext engine = host.Engine;

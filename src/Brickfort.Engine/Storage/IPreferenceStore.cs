@@ -38,6 +38,9 @@ public interface IPreferenceStore
     /// <summary>Removes every key and value.</summary>
     void DeleteAll();
 
+    /// <summary>Every key that holds a value, in no set order; a snapshot, so the store may change while it is read.</summary>
+    IReadOnlyCollection<string> Keys => [];
+
     /// <summary>Writes every change since the last commit as one transaction; never throws for a failed write (see <see cref="WritesFailing"/>).</summary>
     void Commit()
     {

@@ -30,5 +30,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => _map.Remove(key);
 
     /// <inheritdoc/>
+    public IReadOnlyCollection<string> Keys => _map.Keys();
+
+    /// <inheritdoc/>
     public void DeleteAll() => _map.Clear();
 }

@@ -29,6 +29,9 @@ internal sealed class PreferenceMap
     /// <summary>Removes <paramref name="key"/>.</summary>
     public void Remove(string key) => _values.Remove(key);
 
+    /// <summary>A copy of every key.</summary>
+    public string[] Keys() => [.. _values.Keys];
+
     /// <summary>Removes every key.</summary>
     public void Clear() => _values.Clear();
 }

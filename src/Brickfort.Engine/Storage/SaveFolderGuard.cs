@@ -19,6 +19,9 @@ public sealed class SaveFolderGuard : IDisposable
     /// <summary>Name of the lock file used where abstract sockets do not exist (not on Linux).</summary>
     public const string LockFileName = "brickfort.lock";
 
+    private const int BindAttempts = 10;
+    private const int BindRetryMilliseconds = 20;
+
     private readonly IDisposable _hold;
 
     private SaveFolderGuard(string directory, string name, IDisposable hold)
@@ -53,14 +56,36 @@ public sealed class SaveFolderGuard : IDisposable
     /// <summary>Frees the folder for another copy.</summary>
     public void Dispose() => _hold.Dispose();
 
+    // A child process started between fork and exec holds a copy of every descriptor of ours for a moment, so a name
+    // just given up can still look taken; a few short retries wait that out before the folder counts as held.
     private static SaveFolderGuard? TryBind(string directory)
     {
         string name = SocketName(directory);
+        for (int attempt = 1; ; attempt++)
+        {
+            if (TryBindOnce(name) is { } socket)
+            {
+                return new SaveFolderGuard(directory, "@" + name, socket);
+            }
+
+            if (attempt == BindAttempts)
+            {
+                return null;
+            }
+
+#pragma warning disable RS0030 // start-up only, before any frame runs
+            Thread.Sleep(BindRetryMilliseconds);
+#pragma warning restore RS0030
+        }
+    }
+
+    private static Socket? TryBindOnce(string name)
+    {
         var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
             socket.Bind(new UnixDomainSocketEndPoint("\0" + name));
-            return new SaveFolderGuard(directory, "@" + name, socket);
+            return socket;
         }
         catch (SocketException e) when (e.SocketErrorCode == SocketError.AddressAlreadyInUse)
         {

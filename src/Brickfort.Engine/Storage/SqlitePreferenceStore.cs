@@ -201,6 +201,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <inheritdoc/>
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _map.Keys();
+        }
+    }
+
+    /// <inheritdoc/>
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);

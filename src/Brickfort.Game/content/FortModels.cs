@@ -6,9 +6,11 @@ namespace Brickfort.Game.Content;
 
 /// <summary>The 50 fort (tank) models: one vertex-coloured mesh per level, facing +z, standing on y = 0, centred on x and z.</summary>
 /// <remarks>
-/// Each tier of five levels has its own paint and silhouette (turret shape, plates, pods, spikes, dome, twin guns);
-/// inside a tier every level grows a little and adds a detail: a cupola, a muzzle brake, stowage, an antenna. Meshes are
-/// built on first use and shared; callers must not change them.
+/// Each tier of five levels has its own colour family and silhouette (turret shape, plates, pods, spikes, dome, twin
+/// guns); in the first two tiers every level also has its own turret. Inside a tier every level has its own shade of the family (from light to deep, <see cref="PaintOf"/>) and
+/// its own deck: the first plain, the second with a centre stripe, the third with side stripes and skirts, the fourth
+/// with a band across the rear and stowage, the fifth with an antenna; the hull and the barrel grow with every level.
+/// Meshes are built on first use and shared; callers must not change them.
 /// </remarks>
 public static class FortModels
 {
@@ -17,6 +19,13 @@ public static class FortModels
 
     /// <summary>The most triangles any fort model has.</summary>
     public const int TriangleBudget = 600;
+
+    // The turret of each level of the first two tiers, by step: the forts a new player merges first each have their
+    // own turret; from the third tier on every level keeps its tier's turret.
+    private static readonly int[][] FirstTurrets = [[0, 1, 2, 3, 4], [1, 0, 2, 3, 7]];
+
+    // How far the hue turns from one level of a tier to the next.
+    private const float HueStepDegrees = 9f;
 
     private static readonly Color Track = new(0.20f, 0.21f, 0.25f);
     private static readonly Color WheelHub = new(0.52f, 0.54f, 0.60f);
@@ -42,6 +51,16 @@ public static class FortModels
         return muzzles[Math.Clamp(index, 0, muzzles.Length - 1)];
     }
 
+    /// <summary>The main paint of fort <paramref name="level"/> (1..50): its tier's body colour, lighter for the first
+    /// two levels of the tier, deeper and with its hue turned a little for the last two.</summary>
+    public static Color PaintOf(int level)
+    {
+        FortTier tier = FortTier.Of(level);
+        int k = FortTier.StepOf(level) - 2;
+        if (k < 0) return Color.Lerp(tier.Body, Color.White, -k * 0.1f);
+        return Color.Lerp(TurnHue(tier.Body, k * HueStepDegrees), tier.Trim, k * 0.16f);
+    }
+
     /// <summary>Scale of fort <paramref name="level"/> relative to level 1 (the hull grows with the level).</summary>
     public static float SizeOf(int level) => 1f + 0.085f * TierOf(level).Index + 0.015f * FortTier.StepOf(level);
 
@@ -52,6 +71,15 @@ public static class FortModels
         {
             return Cache[level - 1] ??= new FortShape(level, tier).Build();
         }
+    }
+
+    // Turns a colour about the grey axis of the RGB cube by `degrees`, keeping its lightness.
+    private static Color TurnHue(Color c, float degrees)
+    {
+        var axis = Vector3.Normalize(Vector3.One);
+        Vector3 rgb = Vector3.Transform(new Vector3(c.R, c.G, c.B), Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f));
+        rgb = Vector3.Clamp(rgb, Vector3.Zero, Vector3.One);
+        return new Color(rgb.X, rgb.Y, rgb.Z, c.A);
     }
 
     private sealed record Built(Mesh Mesh, Vector3[] Muzzles);
@@ -81,8 +109,8 @@ public static class FortModels
             _t = tier.Index;
             _k = FortTier.StepOf(level);
             _s = SizeOf(level);
-            _body = Color.Lerp(tier.Body, Color.White, 0.035f * _k);
-            _len = 2.3f * _s;
+            _body = PaintOf(level);
+            _len = 2.3f * _s * (0.94f + 0.035f * _k);
             _wid = 1.8f * _s;
             _deckTop = 0.52f * 0.8f * _s + 0.3f * _s;
         }
@@ -134,7 +162,7 @@ public static class FortModels
             float deckH = S(0.15f);
             _b.Block(new Vector3(0f, h * 0.8f + deckH, S(-0.02f)), new Vector2(_wid / 2f - S(0.16f), _len / 2f - S(0.04f)),
                 new Vector2(_wid / 2f - S(0.26f), _len / 2f - S(0.26f)), deckH, S(-0.06f), _body, bottom: false);
-            if (_t == 2 || _t == 9)
+            if (_t == 2 || _t == 9 || _k >= 2)
             {
                 // Side armour skirts over the tracks.
                 for (int side = -1; side <= 1; side += 2)
@@ -144,6 +172,12 @@ public static class FortModels
                 }
             }
 
+            if (_k == 1 || _k == 4)
+            {
+                // An accent stripe down the middle of the deck, showing before and behind the turret.
+                _b.Box(new Vector3(0f, _deckTop, S(-0.05f)), new Vector3(S(0.16f), S(0.05f), _len * 0.8f), _tier.Accent);
+            }
+
             if (_k >= 2 || _t >= 5)
             {
                 // An accent stripe along each side of the deck.
@@ -151,6 +185,12 @@ public static class FortModels
                 {
                     _b.Box(new Vector3(side * (_wid / 2f - S(0.32f)), _deckTop, S(-0.1f)), new Vector3(S(0.09f), S(0.05f), _len * 0.62f), _tier.Accent);
                 }
+            }
+
+            if (_k >= 3)
+            {
+                // A band across the rear deck.
+                _b.Box(new Vector3(0f, _deckTop, -_len / 2f + S(0.5f)), new Vector3(_wid - S(0.5f), S(0.05f), S(0.14f)), _tier.Accent);
             }
 
             if (_t == 4 || _t == 8)
@@ -171,7 +211,7 @@ public static class FortModels
             float baseY = _deckTop;
             Vector3 c;
             float turretZ = S(TurretZ);
-            switch (_t)
+            switch (_t < FirstTurrets.Length ? FirstTurrets[_t][_k] : _t)
             {
                 case 0:
                     c = new Vector3(0f, baseY + S(0.2f), turretZ);

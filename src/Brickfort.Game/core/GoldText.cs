@@ -9,14 +9,14 @@ namespace Brickfort.Game.Core;
 /// stored text beyond the float range reads as the nearest limit, so the largest amount reads back as itself.</remarks>
 public static class GoldText
 {
-    // float.MaxValue to seven significant digits, as Format writes it.
+    // float.MaxValue to seven significant digits, as saves written before every digit was kept hold it.
     private const double MaxAsStored = 3.402823e38;
 
-    /// <summary>The text of <paramref name="amount"/>: "0" below 0.5, "-" only for negatives, seven significant digits then zeros; infinities clamp to ±float.MaxValue, NaN gives "0".</summary>
+    /// <summary>The text of <paramref name="amount"/>: "0" below 0.5, "-" only for negatives, then every digit of the whole number the float holds (so a single coin still counts at 10,000,000 and beyond); infinities clamp to ±float.MaxValue, NaN gives "0".</summary>
     public static string Format(float amount)
     {
         Span<char> text = stackalloc char[WholeDigits.MaxLength + 1];
-        int length = WholeDigits.Write(amount, text[1..]);
+        int length = WholeDigits.WriteExact(amount, text[1..]);
         if (length == 0)
         {
             return "0";

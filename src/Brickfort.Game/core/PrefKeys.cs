@@ -205,68 +205,76 @@ public static class PrefKeys
     /// <summary>Read before a UI button's light haptic (1 = give it).</summary>
     public const string Vibration = "vibration";
 
+    // Each number key with the values the game can make sense of: a league below 0 would make every brick
+    // unbreakable, a fort level past 50 has no template. Counters and timers only have a floor.
     private static readonly PrefKeyInfo[] Table =
     [
         new(Gold, PrefKind.Text, GoldDefault, PrefTextForm.GoldAmount),
-        Int(Star, 0),
+        Int(Star, 0, 0),
         new(PiggyGold, PrefKind.Text, PiggyGoldDefault, PrefTextForm.GoldAmount),
-        Float(RankAdditionAtk, "0"),
-        Float(RankAdditionDiscount, "0"),
-        Int(UpLevel, 1),
-        Int(DownLevel, 1),
-        Float(PointAdd, "1"),
-        Int(MaxFortLv, 1),
-        new(Plantform, PrefKind.Int, "0", IndexCount: int.MaxValue),
-        new(BuyTimes, PrefKind.Int, "0", IndexCount: 51),
-        Int(FortLevelUp, 0),
-        Int(FreeBuy, 0),
-        Int(FreeBuyRandom, 0),
-        Int(FreeBuyRandomIndex, 0),
-        Int(League, 0),
-        Int(MaxLeague, 0),
-        Float(LeagueProgress, "0"),
+        Float(RankAdditionAtk, "0", 0),
+        Float(RankAdditionDiscount, "0", 0, 100),
+        Int(UpLevel, 1, 1, 10),
+        Int(DownLevel, 1, 1, 10),
+        Float(PointAdd, "1", 1),
+        Int(MaxFortLv, 1, 1, MaxFortLevel),
+        new(Plantform, PrefKind.Int, "0", IndexCount: int.MaxValue, Min: 0, Max: MaxFortLevel),
+        new(BuyTimes, PrefKind.Int, "0", IndexCount: 51, Min: 0),
+        Int(FortLevelUp, 0, 0),
+        Flag(FreeBuy),
+        Flag(FreeBuyRandom),
+        Int(FreeBuyRandomIndex, 0, 0, 6),
+        Int(League, 0, 0, MaxLeagueIndex),
+        Int(MaxLeague, 0, 0, MaxLeagueIndex),
+        Float(LeagueProgress, "0", 0),
         new(OfflineTime, PrefKind.Text, "", PrefTextForm.Int64),
-        Int(MoneyTimeInt, 0),
-        Int(AutoMergeTime, 0),
-        Int(DayOfYear, 0),
-        Int(NewDay, 0),
-        Int(CheckInDay, 0),
-        Int(FreeTurnTable, 3),
-        Int(TurntablePrice, 5),
-        Float(UpgradeTurn, "1"),
-        Int(GiftLevel, 1),
-        Int(AdViewNumber, 0),
-        Int(FromChallenge, 0),
+        Int(MoneyTimeInt, 0, 0),
+        Int(AutoMergeTime, 0, 0),
+        Int(DayOfYear, 0, 0, 366),
+        Flag(NewDay),
+        Int(CheckInDay, 0, 0, 7),
+        Int(FreeTurnTable, 3, 0, 3),
+        Int(TurntablePrice, 5, 0),
+        Float(UpgradeTurn, "1", 0),
+        Int(GiftLevel, 1, 1, 4),
+        Int(AdViewNumber, 0, 0),
+        Flag(FromChallenge),
         new(PlayerName, PrefKind.Text, ""),
         Int(PlayerIntegral, 200),
         new(BattleIoName, PrefKind.Text, "", IndexCount: 50),
         new(BattleIoIntegral, PrefKind.Int, "2500", IndexCount: 50),
-        new(IoPowers, PrefKind.Float, "", IndexCount: 20),
-        Int(MinOfYear, 0),
-        Int(BattleStar, 0),
-        Int(BattleUnlock, 0),
-        Int(MaxUnLockLv, 1),
-        Int(RemainChallenge, 3),
-        Int(ChallengeCheat, 0),
-        Int(DragGuide, 0),
-        Int(MergeGuide, 0),
-        Int(BuyGuide, 0),
-        Int(TrashGuide, 0),
-        Int(AutoGuide, 0),
-        Int(AimGuide, 0),
-        Int(SpeedUpGuide, 0),
-        Int(RankGuide, 0),
-        Int(DowngradeGuide, 0),
-        Int(BankGuide, 0),
-        Int(UfoGuide, 0),
-        Int(TurntableGuide, 0),
-        Int(BattleGuide, 0),
-        Int(ChallengeGuide, 0),
-        Int(GameReview, 0),
-        Int(AudioSwitch, 1),
-        Int(Taptic, 1),
-        Int(Vibration, 1),
+        new(IoPowers, PrefKind.Float, "", IndexCount: 20, Min: 0),
+        Int(MinOfYear, 0, 0, 366 * 24 * 60 - 1),
+        Int(BattleStar, 0, 0),
+        Flag(BattleUnlock),
+        Int(MaxUnLockLv, 1, 1, 50),
+        Int(RemainChallenge, 3, 0, 3),
+        Flag(ChallengeCheat),
+        Flag(DragGuide),
+        Flag(MergeGuide),
+        Int(BuyGuide, 0, 0, 2),
+        Flag(TrashGuide),
+        Flag(AutoGuide),
+        Flag(AimGuide),
+        Flag(SpeedUpGuide),
+        Flag(RankGuide),
+        Flag(DowngradeGuide),
+        Flag(BankGuide),
+        Flag(UfoGuide),
+        Flag(TurntableGuide),
+        Flag(BattleGuide),
+        Flag(ChallengeGuide),
+        Flag(GameReview),
+        Int(AudioSwitch, 1, 0, 1),
+        Int(Taptic, 1, 0, 1),
+        Int(Vibration, 1, 0, 1),
     ];
+
+    /// <summary>The highest fort level, the catalogue's last.</summary>
+    private const int MaxFortLevel = 50;
+
+    /// <summary>The index of the last of the 46 leagues.</summary>
+    private const int MaxLeagueIndex = 45;
 
     private static readonly Dictionary<string, PrefKeyInfo> ByKey = Table.ToDictionary(static i => i.Key, StringComparer.Ordinal);
 
@@ -335,8 +343,7 @@ public static class PrefKeys
                 if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
                 {
                     setting = new PrefSetting(key, PrefKind.Int, i, 0f, "");
-                    error = "";
-                    return true;
+                    return InRange(info, key, value, i, out error);
                 }
 
                 error = $"'{key}' holds a 32-bit integer, not '{value}'";
@@ -346,8 +353,7 @@ public static class PrefKeys
                         CultureInfo.InvariantCulture, out float f) && float.IsFinite(f))
                 {
                     setting = new PrefSetting(key, PrefKind.Float, 0, f, "");
-                    error = "";
-                    return true;
+                    return InRange(info, key, value, f, out error);
                 }
 
                 error = $"'{key}' holds a finite number, not '{value}'";
@@ -355,6 +361,41 @@ public static class PrefKeys
             default:
                 return TryParseText(key, value, info.Form, out setting, out error);
         }
+    }
+
+    /// <summary>Reads every stored number the key table limits and stores the nearest valid value in place of one out of range, logging each once (the fixed value is what the next start finds).</summary>
+    /// <returns>How many values were out of range.</returns>
+    public static int ClampStored(IPreferenceStore store, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(log);
+        int fixedCount = 0;
+        foreach (string key in store.Keys)
+        {
+            if (!TryFind(key, out PrefKeyInfo info) || !info.HasRange || !store.HasKey(key))
+            {
+                continue;
+            }
+
+            double stored = info.Kind switch
+            {
+                PrefKind.Int => store.GetInt(key, info.DefaultInt),
+                PrefKind.Float => store.GetFloat(key, info.DefaultFloat),
+                _ => 0,
+            };
+            if (info.Kind == PrefKind.Text || info.InRange(stored))
+            {
+                continue;
+            }
+
+            double nearest = info.Nearest(stored);
+            if (info.Kind == PrefKind.Int) store.SetInt(key, (int)nearest);
+            else store.SetFloat(key, (float)nearest);
+            log(string.Create(CultureInfo.InvariantCulture, $"Save: '{key}' held {stored}, outside {info.RangeText}; it reads as {nearest}."));
+            fixedCount++;
+        }
+
+        return fixedCount;
     }
 
     /// <summary>Writes a checked setting to the store with the setter of its kind.</summary>
@@ -405,6 +446,12 @@ public static class PrefKeys
         return true;
     }
 
+    private static bool InRange(in PrefKeyInfo info, string key, string value, double number, out string error)
+    {
+        error = info.InRange(number) ? "" : $"'{key}' holds {info.RangeText}, not '{value}'";
+        return error.Length == 0;
+    }
+
     private static bool IsWholeDecimal(string value)
     {
         int start = value.StartsWith('-') ? 1 : 0;
@@ -442,8 +489,11 @@ public static class PrefKeys
         return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < count;
     }
 
-    private static PrefKeyInfo Int(string key, int defaultValue) =>
-        new(key, PrefKind.Int, defaultValue.ToString(CultureInfo.InvariantCulture));
+    private static PrefKeyInfo Int(string key, int defaultValue, double min = double.NegativeInfinity, double max = double.PositiveInfinity) =>
+        new(key, PrefKind.Int, defaultValue.ToString(CultureInfo.InvariantCulture), Min: min, Max: max);
 
-    private static PrefKeyInfo Float(string key, string defaultValue) => new(key, PrefKind.Float, defaultValue);
+    private static PrefKeyInfo Flag(string key) => Int(key, 0, 0, 1);
+
+    private static PrefKeyInfo Float(string key, string defaultValue, double min = double.NegativeInfinity, double max = double.PositiveInfinity) =>
+        new(key, PrefKind.Float, defaultValue, Min: min, Max: max);
 }

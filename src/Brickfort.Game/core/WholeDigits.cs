@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Brickfort.Game.Core;
 
-/// <summary>The decimal digits of a float rounded to a whole number, as a 32-bit float's whole-number text gives them.</summary>
+/// <summary>The decimal digits of a float rounded to a whole number: to seven significant digits for the number texts, or every digit for the stored gold.</summary>
 internal static class WholeDigits
 {
     /// <summary>Room for the digits of float.MaxValue (39) with a spare.</summary>
@@ -36,6 +36,26 @@ internal static class WholeDigits
         scientific.Slice(2, SignificantDigits - 1).CopyTo(digits[1..]);
         digits[SignificantDigits..length].Fill('0');
         return length;
+    }
+
+    /// <summary>Writes every digit of |<paramref name="value"/>| rounded half away from zero, exactly as the float holds it (float.MaxValue has 39).</summary>
+    /// <returns>The digit count; 0 below 0.5 and for NaN. Infinity counts as float.MaxValue.</returns>
+    public static int WriteExact(float value, Span<char> digits)
+    {
+        if (float.IsNaN(value))
+        {
+            return 0;
+        }
+
+        // A float widens to a double exactly, and "F0" prints a double's exact value, never with an exponent.
+        double whole = Math.Round(Math.Min(Math.Abs((double)value), float.MaxValue), MidpointRounding.AwayFromZero);
+        if (whole < 1)
+        {
+            return 0;
+        }
+
+        whole.TryFormat(digits, out int written, "F0", CultureInfo.InvariantCulture);
+        return written;
     }
 
     private static int WriteInteger(long value, Span<char> digits)

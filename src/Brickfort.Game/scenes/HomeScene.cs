@@ -96,6 +96,7 @@ internal static class HomeScene
         m.Menu = ui.AddComponent<Menu>();
         m.Setting = ui.AddComponent<Setting>();
         m.TipPop = ui.AddComponent<TipPop>();
+        ui.AddComponent<SaveNotice>();
         m.Guide = new GameObject(e, "GuideManager").AddComponent<GuideManager>();
         // The trash can is on the board; the features that end the other pausing tutorials join the field later.
         m.Guide.endings.Add(PrefKeys.TrashGuide);

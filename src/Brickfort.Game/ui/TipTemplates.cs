@@ -20,6 +20,9 @@ public static class TipTemplates
     /// <summary>Name of the board-full notice object.</summary>
     public const string FullTip = "fullTip";
 
+    /// <summary>Name of the notice that progress cannot be saved.</summary>
+    public const string SaveNotice = "saveNotice";
+
     /// <summary>Name of the child that holds each tip's text.</summary>
     public const string TextChild = "Text";
 
@@ -45,6 +48,17 @@ public static class TipTemplates
         tip.SetActive(false);
         tip.AddComponent<FullTip>();
         return tip;
+    }
+
+    /// <summary>Builds the hidden notice that progress cannot be saved, high on the canvas under <paramref name="parent"/>.</summary>
+    public static GameObject CreateSaveNotice(EngineContext engine, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        GameObject notice = Build(engine, SaveNotice, new Vector2(700, 150), NoticeBackdrop, TipTexts.CannotSave(engine.Language));
+        notice.Transform.SetParent(parent, worldPositionStays: false);
+        notice.Transform.LocalPosition = new Vector3(0, 420, 0);
+        notice.SetActive(false);
+        return notice;
     }
 
     private static GameObject Build(EngineContext engine, string name, Vector2 size, Color backdrop, string content)

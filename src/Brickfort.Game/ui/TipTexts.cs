@@ -20,6 +20,10 @@ public static class TipTexts
     /// <summary>The offline popup's tip when no video could be loaded.</summary>
     public static string CheckNetwork(DeviceLanguage language) => Pick(language, "Please check your network connection", "请检查网络连接");
 
+    /// <summary>The notice that the save's writes fail, shown once while they do.</summary>
+    public static string CannotSave(DeviceLanguage language) =>
+        Pick(language, "Progress cannot be saved\nuntil space is freed on the disk", "磁盘已满，进度无法保存\n请释放空间");
+
     private static string Pick(DeviceLanguage language, string english, string chinese) =>
         language == DeviceLanguage.Chinese ? chinese : english;
 }

@@ -33,6 +33,20 @@ public sealed class WindowEndToEndTests
     }
 
     [SkippableFact]
+    public void Screenshot_ToAPathThatCannotBeWritten_StillRunsTheQuitHooks()
+    {
+        using XvfbDisplay display = XvfbDisplay.Start();
+        using var data = new TempFolder();
+        string blocker = Path.Combine(data.Path, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        using var program = ShellProcess.Start(data.Path, display.Name, "--screenshot", Path.Combine(blocker, "shot.png"), "--frames", "5");
+
+        Assert.Equal(1, program.WaitForExit());
+        Assert.Contains("could not write the screenshot", program.StandardError);
+        Assert.Equal(1, ReadInt(data.Path, DemoLifecycleRecorder.QuitKey));
+    }
+
+    [SkippableFact]
     public void Click_OnTheDemoButton_CountsInTheSave()
     {
         using XvfbDisplay display = XvfbDisplay.Start();

@@ -82,6 +82,9 @@ public sealed class SimCommandLineTests
     [InlineData("sim --seconds 5 --set leagueProgress=NaN", "--set leagueProgress=NaN: 'leagueProgress' holds a finite number, not 'NaN'.")]
     [InlineData("sim --seconds 5 --set Gold=12.5", "--set Gold=12.5: 'Gold' holds a whole gold amount, not '12.5'.")]
     [InlineData("--set Gold=", "--set Gold=: 'Gold' holds a whole gold amount, not ''.")]
+    [InlineData("sim --seconds 5 --set league=-1", "--set league=-1: 'league' holds 0 to 45, not '-1'.")]
+    [InlineData("--set plantform10=51", "--set plantform10=51: 'plantform10' holds 0 to 50, not '51'.")]
+    [InlineData("--set maxFortLv=999", "--set maxFortLv=999: 'maxFortLv' holds 1 to 50, not '999'.")]
     public void Parse_BadSimCommandLine_GivesOneLineError(string commandLine, string expected)
     {
         ParseResult result = Parse(commandLine);

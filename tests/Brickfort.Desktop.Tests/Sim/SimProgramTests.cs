@@ -22,6 +22,36 @@ public sealed class SimProgramTests
         Assert.True(json.RootElement.GetProperty("ballsFired").GetInt64() > 0, output); // the level-3 fort on slot 10 shoots
     }
 
+    [Fact]
+    public void Sim_SetOutsideTheKeysRange_ExitsTwo()
+    {
+        var (code, output, error) = RunProgram("sim", "--seconds", "1", "--set", "league=46");
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Contains("'league' holds 0 to 45", error);
+    }
+
+    // A league below 0 once made every brick unbreakable; a save holding one plays as league 0.
+    [Fact]
+    public void Sim_SaveWithAValueOutsideItsRange_PlaysOnTheNearestValidValue()
+    {
+        using var data = new TempFolder();
+        using (var save = Engine.Storage.SqlitePreferenceStore.Open(data.Path))
+        {
+            save.SetInt(Game.Core.PrefKeys.League, -1);
+            save.SetInt(Game.Core.PrefKeys.DragGuide, 1);
+            save.SetInt(Game.Core.PrefKeys.Slot(10), 20);
+        }
+
+        var (code, output, error) = RunProgram("sim", "--seconds", "20", "--json", "--data-dir", data.Path);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        using JsonDocument json = JsonDocument.Parse(output);
+        Assert.Equal(0, json.RootElement.GetProperty("league").GetInt32());
+        Assert.True(json.RootElement.GetProperty("bricksDestroyed").GetInt64() > 0, output);
+    }
+
     /// <summary>The heavy field, five level-50 forts with the speed-up: several hundred balls, and bricks that two balls
     /// hit in one step. Run in two processes at once, as a save replayed on another day would be.</summary>
     [Fact]

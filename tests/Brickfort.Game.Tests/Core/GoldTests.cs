@@ -91,7 +91,20 @@ public sealed class GoldTests
 
         scene.Gold.UseGold(1e38f); // its discounted cost overflows a float product on the way
 
-        Assert.Equal("240282300000000000000000000000000000000", scene.Host.Store.GetString(PrefKeys.Gold, ""));
+        Assert.Equal("240282339694467133335212710741718073344", scene.Host.Store.GetString(PrefKeys.Gold, ""));
+    }
+
+    [Fact]
+    public void GetGold_SingleCoinsPastTenMillion_EachOneReachesTheSave()
+    {
+        var scene = new WalletScene();
+        scene.Host.Store.SetString(PrefKeys.Gold, "9999990");
+        scene.Load();
+
+        for (int coin = 0; coin < 25; coin++) scene.Gold.GetGold(1f);
+
+        Assert.Equal("10000015", scene.Host.Store.GetString(PrefKeys.Gold, ""));
+        Assert.Equal(10_000_015f, GoldText.Read(scene.Host.Store, PrefKeys.Gold, PrefKeys.GoldDefault));
     }
 
     [Fact]
@@ -103,7 +116,7 @@ public sealed class GoldTests
 
         Assert.Equal(float.MaxValue, scene.Gold.Balance);
         scene.Gold.UseGold(1000f);
-        Assert.Equal("340282300000000000000000000000000000000", scene.Host.Store.GetString(PrefKeys.Gold, ""));
+        Assert.Equal("340282346638528859811704183484516925440", scene.Host.Store.GetString(PrefKeys.Gold, ""));
     }
 
     [Fact]

@@ -6,7 +6,10 @@ namespace Brickfort.Game.Tests.Core;
 /// <summary>The stored text form of gold amounts, and that no amount can be stored in a form that reads back as 0.</summary>
 public sealed class GoldTextTests
 {
-    private const string MaxText = "340282300000000000000000000000000000000";
+    private const string MaxText = "340282346638528859811704183484516925440";
+
+    // float.MaxValue as saves held it while the text kept only seven significant digits.
+    private const string OldMaxText = "340282300000000000000000000000000000000";
 
     [Theory]
     [InlineData(0f, "0")]
@@ -17,9 +20,10 @@ public sealed class GoldTextTests
     [InlineData(1000f, "1000")]
     [InlineData(1234.6f, "1235")]
     [InlineData(-5f, "-5")]
-    [InlineData(16777217f, "16777220")] // float 16777216, seven significant digits
-    [InlineData(123456789f, "123456800")]
-    [InlineData(1e30f, "1000000000000000000000000000000")]
+    [InlineData(10000001f, "10000001")]
+    [InlineData(16777217f, "16777216")] // the float nearest 16777217
+    [InlineData(123456789f, "123456792")]
+    [InlineData(1e30f, "1000000015047466219876688855040")]
     [InlineData(float.MaxValue, MaxText)]
     [InlineData(float.PositiveInfinity, MaxText)]
     [InlineData(float.NegativeInfinity, "-" + MaxText)]
@@ -40,6 +44,8 @@ public sealed class GoldTextTests
     [InlineData("∞", float.MaxValue)]
     [InlineData("-∞", -float.MaxValue)]
     [InlineData(MaxText, float.MaxValue)]
+    [InlineData(OldMaxText, float.MaxValue)]
+    [InlineData("123456800", 123456800f)]
     [InlineData("9" + MaxText, float.MaxValue)]
     public void Parse_StoredText_ReadsAmountWithinFloatRange(string text, float expected) =>
         Assert.Equal(expected, GoldText.Parse(text));
@@ -53,6 +59,21 @@ public sealed class GoldTextTests
 
         Assert.Equal(MaxText, store.GetString(PrefKeys.PiggyGold, ""));
         Assert.Equal(float.MaxValue, GoldText.Read(store, PrefKeys.PiggyGold, PrefKeys.PiggyGoldDefault));
+    }
+
+    // Seven significant digits rounded every single coin away from 10,000,000 on.
+    [Fact]
+    public void Write_SingleCoinsPastTenMillion_EachOneCounts()
+    {
+        var store = new MemoryPreferenceStore();
+        GoldText.Write(store, PrefKeys.Gold, 9_999_990f);
+
+        for (int coin = 0; coin < 25; coin++)
+        {
+            GoldText.Write(store, PrefKeys.Gold, GoldText.Read(store, PrefKeys.Gold, PrefKeys.GoldDefault) + 1f);
+        }
+
+        Assert.Equal("10000015", store.GetString(PrefKeys.Gold, ""));
     }
 
     [Fact]

@@ -11,7 +11,8 @@ public sealed class PrefKeysTests
     [InlineData("Gold", "123456", "123456")]
     [InlineData("Gold", "-5", "-5")]
     [InlineData("Gold", "007", "7")]
-    [InlineData("Gold", "99999999999999999999999999999999999999999999999999", "340282300000000000000000000000000000000")]
+    [InlineData("Gold", "99999999999999999999999999999999999999999999999999", "340282346638528859811704183484516925440")]
+    [InlineData("Gold", "10000001", "10000001")]
     [InlineData("PiggyGold", "0", "0")]
     [InlineData("PlayerName", "Captain_ab12", "Captain_ab12")]
     [InlineData("BattleIO_Name0", "Captain_zz", "Captain_zz")]
@@ -28,7 +29,8 @@ public sealed class PrefKeysTests
 
     [Theory]
     [InlineData("star", "42", 42)]
-    [InlineData("maxFortLv", "-1", -1)]
+    [InlineData("maxFortLv", "50", 50)]
+    [InlineData("league", "45", 45)]
     [InlineData("plantform10", "7", 7)]
     [InlineData("plantform0", "3", 3)]
     [InlineData("buyTimes12", "4", 4)]
@@ -49,7 +51,7 @@ public sealed class PrefKeysTests
     [Theory]
     [InlineData("rankAddition_DISCOUNT", "15.5", 15.5f)]
     [InlineData("pointAdd", "1e3", 1000f)]
-    [InlineData("leagueProgress", "-2", -2f)]
+    [InlineData("leagueProgress", "2", 2f)]
     [InlineData("ioPowers19", "1.5E16", 1.5e16f)]
     public void TryParseSetting_FloatKey_StoresFloat(string key, string value, float stored)
     {
@@ -82,10 +84,47 @@ public sealed class PrefKeysTests
     [InlineData("Gold", "")]
     [InlineData("Gold", "-")]
     [InlineData("offlineTime", "yesterday")]
+    [InlineData("league", "-1")]
+    [InlineData("league", "46")]
+    [InlineData("maxLeague", "46")]
+    [InlineData("maxFortLv", "999")]
+    [InlineData("maxFortLv", "0")]
+    [InlineData("plantform10", "51")]
+    [InlineData("plantform3", "-5")]
+    [InlineData("upLevel", "11")]
+    [InlineData("DragGuide", "2")]
+    [InlineData("star", "-1")]
+    [InlineData("leagueProgress", "-2")]
+    [InlineData("rankAddition_DISCOUNT", "150")]
+    [InlineData("pointAdd", "0.5")]
     public void TryParseSetting_UnknownKeyOrWrongKind_RefusesWithReason(string key, string value)
     {
         Assert.False(PrefKeys.TryParseSetting(key, value, out _, out string error));
         Assert.Contains(key, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ClampStored_ValuesOutOfRange_ReadAsTheNearestValidValueLoggedOnce()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PrefKeys.League, -3);
+        store.SetInt(PrefKeys.MaxFortLv, 999);
+        store.SetInt(PrefKeys.Slot(10), 51);
+        store.SetInt(PrefKeys.Slot(2), -5);
+        store.SetFloat(PrefKeys.LeagueProgress, float.NaN);
+        store.SetInt(PrefKeys.Star, 5);
+        store.SetInt(PrefKeys.PlayerIntegral, -40);
+        var log = new List<string>();
+
+        int first = PrefKeys.ClampStored(store, log.Add);
+        int second = PrefKeys.ClampStored(store, log.Add);
+
+        Assert.Equal((5, 0), (first, second));
+        Assert.Equal(5, log.Count);
+        Assert.Contains(log, l => l.Contains("'league' held -3, outside 0 to 45", StringComparison.Ordinal));
+        Assert.Equal((0, 50, 50, 0, 0f), (store.GetInt(PrefKeys.League, 9), store.GetInt(PrefKeys.MaxFortLv, 9),
+            store.GetInt(PrefKeys.Slot(10), 9), store.GetInt(PrefKeys.Slot(2), 9), store.GetFloat(PrefKeys.LeagueProgress, 9f)));
+        Assert.Equal((5, -40), (store.GetInt(PrefKeys.Star, 0), store.GetInt(PrefKeys.PlayerIntegral, 0)));
     }
 
     [Fact]
