@@ -19,22 +19,24 @@ internal static class BusyScene
     private const int BallLayer = 9;
 
     /// <summary>Builds the scene on a headless host and warms it up.</summary>
-    public static HeadlessHost Create(bool physics)
+    /// <param name="physics">Whether the balls, bricks and walls are built.</param>
+    /// <param name="balls">How many balls fly.</param>
+    public static HeadlessHost Create(bool physics, int balls = Balls)
     {
         var host = new HeadlessHost();
         EngineContext e = host.Engine;
         e.Physics.Gravity = Vector3.Zero;
         e.Physics.SetLayerCollision(BallLayer, BallLayer, false);
         e.Templates.Register("ball", BuildBall);
-        e.Scenes.Register("Busy", engine => Build(engine, physics));
+        e.Scenes.Register("Busy", engine => Build(engine, physics, balls));
         host.LoadScene("Busy");
         host.StepFrames(120);
-        if (physics) CheckBallsStillMove(e);
+        if (physics) CheckBallsStillMove(e, balls);
         return host;
     }
 
     /// <summary>A frame of a scene whose balls have stopped measures nothing useful, so refuse to run on one.</summary>
-    private static void CheckBallsStillMove(EngineContext e)
+    private static void CheckBallsStillMove(EngineContext e, int expected)
     {
         var bodies = new List<Rigidbody>();
         e.Objects.FindAll(bodies);
@@ -49,10 +51,10 @@ internal static class BusyScene
 
         float mean = balls == 0 ? 0 : total / balls;
         Console.WriteLine($"Busy scene: {balls} balls, mean speed {mean:0.0} units/s after warm-up.");
-        if (balls != Balls || mean < 6f) throw new InvalidOperationException($"The benchmark scene is not busy: {balls} balls at {mean:0.0} units/s.");
+        if (balls != expected || mean < 6f) throw new InvalidOperationException($"The benchmark scene is not busy: {balls} balls at {mean:0.0} units/s.");
     }
 
-    private static void Build(EngineContext e, bool physics)
+    private static void Build(EngineContext e, bool physics, int balls)
     {
         for (int i = 0; i < Components; i++)
         {
@@ -65,9 +67,11 @@ internal static class BusyScene
         if (!physics) return;
         BuildArena(e);
         e.Pools.CreatePool("ball", "ball");
-        for (int i = 0; i < Balls; i++)
+        for (int i = 0; i < balls; i++)
         {
-            var position = new Vector3(-17f + (i % 20) * 1.7f, 0.5f, -17f + (i / 20) * 1.7f);
+            // Rows of 20 across the arena, a second layer above the first past 400 balls.
+            int k = i % 400;
+            var position = new Vector3(-17f + (k % 20) * 1.7f + i / 400 * 0.85f, 0.5f, -17f + (k / 20) * 1.7f + i / 400 * 0.85f);
             GameObject ball = e.Pools.Spawn("ball", position);
             float angle = i * 2.39996f;
             ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 12f;

@@ -7,6 +7,9 @@ public abstract partial class Component
 {
     internal int RoutineCount;
 
+    /// <summary>The first of this component's pending delayed calls (the runner keeps them linked).</summary>
+    internal ScheduledCall? FirstPendingCall;
+
     /// <summary>Starts a timed routine; it runs to its first wait now and ends with this object's deactivation.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Routines.Start(this, routine, null);
 

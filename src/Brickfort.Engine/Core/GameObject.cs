@@ -42,7 +42,13 @@ public sealed class GameObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0..31.");
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0..31.");
+            if (_layer == value) return;
+            _layer = value;
+            Engine.Physics.OnLayerChanged(this);
+        }
     }
 
     private int _layer;

@@ -6,6 +6,9 @@ namespace Brickfort.Engine.Core;
 /// <remarks>
 /// The world is left-handed as the game's layouts are written: x right, y up, z away from the viewer.
 /// Rotations compose as parent × local; Euler angles are degrees applied about z, then x, then y.
+/// World values are computed when first read and kept until this transform or one above it changes its local values
+/// or its parent; interface transforms, whose place depends on their parent's size, and everything below them are
+/// computed on every read.
 /// </remarks>
 public class Transform
 {
@@ -13,13 +16,41 @@ public class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private readonly bool _ownPoseCacheable;
+    private bool _cacheable;
+    private WorldValues _stale = WorldValues.All;
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private Vector3 _position;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
 
-    internal Transform(GameObject gameObject) => GameObject = gameObject;
+    internal Transform(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        _ownPoseCacheable = LocalPoseIsOwn;
+        _cacheable = _ownPoseCacheable;
+    }
+
+    /// <summary>The world values a transform keeps; a set bit means the kept value must be computed again.</summary>
+    [Flags]
+    private enum WorldValues
+    {
+        None = 0,
+        Matrix = 1,
+        Inverse = 2,
+        Position = 4,
+        Rotation = 8,
+        Scale = 16,
+        All = Matrix | Inverse | Position | Rotation | Scale,
+    }
 
     /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
+
     /// <summary>The parent transform, or null at the scene root.</summary>
     public Transform? Parent { get; private set; }
+
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
@@ -27,22 +58,37 @@ public class Transform
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Invalidate();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Invalidate();
+        }
     }
+
+    /// <summary>False for a transform whose local position also depends on something other than its own fields (an interface element's parent rect), so its world values are never kept.</summary>
+    private protected virtual bool LocalPoseIsOwn => true;
 
     /// <summary>Local rotation as Euler degrees (z, then x, then y), each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
@@ -56,26 +102,64 @@ public class Transform
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                              * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if (!_cacheable) return ComputeLocalToWorld();
+            if ((_stale & WorldValues.Matrix) != 0)
+            {
+                _localToWorld = ComputeLocalToWorld();
+                _stale &= ~WorldValues.Matrix;
+            }
+
+            return _localToWorld;
         }
     }
 
     /// <summary>The inverse of <see cref="LocalToWorld"/> (identity when it cannot be inverted).</summary>
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (!_cacheable) return Invert(LocalToWorld);
+            if ((_stale & WorldValues.Inverse) != 0)
+            {
+                _worldToLocal = Invert(LocalToWorld);
+                _stale &= ~WorldValues.Inverse;
+            }
+
+            return _worldToLocal;
+        }
+    }
 
     /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+        get
+        {
+            if (!_cacheable) return ComputePosition();
+            if ((_stale & WorldValues.Position) != 0)
+            {
+                _position = ComputePosition();
+                _stale &= ~WorldValues.Position;
+            }
+
+            return _position;
+        }
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+        get
+        {
+            if (!_cacheable) return ComputeRotation();
+            if ((_stale & WorldValues.Rotation) != 0)
+            {
+                _rotation = ComputeRotation();
+                _stale &= ~WorldValues.Rotation;
+            }
+
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -87,7 +171,20 @@ public class Transform
     }
 
     /// <summary>Scale in world space, ignoring any skew from rotated parents.</summary>
-    public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (!_cacheable) return ComputeLossyScale();
+            if ((_stale & WorldValues.Scale) != 0)
+            {
+                _lossyScale = ComputeLossyScale();
+                _stale &= ~WorldValues.Scale;
+            }
+
+            return _lossyScale;
+        }
+    }
 
     /// <summary>The object's +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -133,6 +230,7 @@ public class Transform
         GameObject.Engine.Objects.OnParentChanging(GameObject, parent);
         Parent = parent;
         parent?._children.Add(this);
+        ResetWorldValues(parent is null || parent._cacheable);
         if (worldPositionStays)
         {
             Position = position;
@@ -204,4 +302,36 @@ public class Transform
     internal List<Transform> Children => _children;
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+
+    private Matrix4x4 ComputeLocalToWorld()
+    {
+        Matrix4x4 local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation)
+                          * Matrix4x4.CreateTranslation(LocalPosition);
+        return Parent is null ? local : local * Parent.LocalToWorld;
+    }
+
+    private Vector3 ComputePosition() => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+
+    private Quaternion ComputeRotation() => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+
+    private Vector3 ComputeLossyScale() => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    // A kept value below a transform is only ever computed from kept values above it, so once a transform is wholly
+    // stale, everything below it is too, and the walk can stop there: a moving ball with children costs a few flags.
+    private void Invalidate()
+    {
+        if (_stale == WorldValues.All) return;
+        _stale = WorldValues.All;
+        for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
+    }
+
+    // After a change of parent: whether world values may be kept now, and none of the old ones, down the whole subtree.
+    private void ResetWorldValues(bool parentCacheable)
+    {
+        _cacheable = _ownPoseCacheable && parentCacheable;
+        _stale = WorldValues.All;
+        for (int i = 0; i < _children.Count; i++) _children[i].ResetWorldValues(_cacheable);
+    }
 }

@@ -13,6 +13,15 @@ internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public PairFilter(PhysicsWorld world) => _world = world;
 
+    /// <summary>The dynamic tree's question, asked once when two boxes first overlap: never two shapes of one body, never two layers that do not collide.</summary>
+    /// <remarks>The world rebuilds the tree's pairs when a layer rule or an object's layer changes, so the answer never goes stale.</remarks>
+    public bool AcceptsInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not RigidBodyShape { RigidBody.Tag: PhysicsBody ba } || proxyB is not RigidBodyShape { RigidBody.Tag: PhysicsBody bb }) return true;
+        return _world.LayersCollide(ba.GameObject.Layer, bb.GameObject.Layer);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;

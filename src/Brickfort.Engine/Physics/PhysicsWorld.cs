@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -28,6 +29,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new();
     private readonly uint[] _layerMasks = new uint[32];
     private readonly PairFilter _filter;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter;
     private readonly object _overlapGate = new();
     private HashSet<(ulong, ulong)> _overlapsNow = new();
     private HashSet<(ulong, ulong)> _overlapsBefore = new();
@@ -39,6 +41,7 @@ public sealed partial class PhysicsWorld
     {
         _ = engine;
         _filter = new PairFilter(this);
+        _treeFilter = _filter.AcceptsInTree;
         Array.Fill(_layerMasks, uint.MaxValue);
         _castAccepts = CastAccepts;
         _castCollect = CastCollect;
@@ -69,12 +72,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies in the world, parked ones included.</summary>
     internal int BodyCount => _bodies.Count;
 
+    /// <summary>Shape pairs the tree keeps as candidates (their boxes overlap and the layer rule lets them meet).</summary>
+    internal int CandidatePairCount => _world is null ? 0 : _world.DynamicTree.HashSetInfo.Item2;
+
     /// <summary>Lets objects on two layers collide, or not (both ways). All pairs collide by default.</summary>
     /// <exception cref="ArgumentOutOfRangeException">When a layer is outside 0..31.</exception>
     public void SetLayerCollision(int layerA, int layerB, bool collide)
     {
         CheckLayer(layerA, nameof(layerA));
         CheckLayer(layerB, nameof(layerB));
+        if (LayersCollide(layerA, layerB) == collide) return;
         if (collide)
         {
             _layerMasks[layerA] |= 1u << layerB;
@@ -85,6 +92,8 @@ public sealed partial class PhysicsWorld
             _layerMasks[layerA] &= ~(1u << layerB);
             _layerMasks[layerB] &= ~(1u << layerA);
         }
+
+        RefreshCandidatePairs();
     }
 
     /// <summary>True when objects on the two layers collide; a change takes effect from the next step.</summary>
@@ -97,6 +106,18 @@ public sealed partial class PhysicsWorld
     }
 
     internal bool LayersCollide(int layerA, int layerB) => (_layerMasks[layerA] & (1u << layerB)) != 0;
+
+    /// <summary>Lets the tree ask its layer question again for the pairs of an object whose layer changed.</summary>
+    internal void OnLayerChanged(GameObject go)
+    {
+        if (_bodies.ContainsKey(go)) RefreshCandidatePairs();
+    }
+
+    // The tree asks the layer rule once, when two boxes first meet; rebuilding its pairs makes it ask again.
+    private void RefreshCandidatePairs()
+    {
+        if (_world is not null) _world.DynamicTree.Filter = _treeFilter;
+    }
 
     /// <summary>Advances the simulation by one fixed step and delivers that step's contact and trigger calls.</summary>
     internal void Step(float dt)
@@ -157,18 +178,25 @@ public sealed partial class PhysicsWorld
         return body;
     }
 
-    private World CreateWorld() => new()
+    private World CreateWorld()
     {
-        // Gravity is applied by the sync step, so that it and one-step forces act in the step they are meant for.
-        Gravity = JVector.Zero,
-        AllowDeactivation = false,
+        var world = new World
+        {
+            // Gravity is applied by the sync step, so that it and one-step forces act in the step they are meant for.
+            Gravity = JVector.Zero,
+            AllowDeactivation = false,
 
-        // The regular solve follows the order of Jitter's pair sets, which hash with a per-process seed, so two
-        // processes part ways within seconds; the deterministic one repeats in every process (with sleeping off).
-        SolveMode = SolveMode.Deterministic,
-        BroadPhaseFilter = _filter,
-        NarrowPhaseFilter = _filter,
-    };
+            // The regular solve follows the order of Jitter's pair sets, which hash with a per-process seed, so two
+            // processes part ways within seconds; the deterministic one repeats in every process (with sleeping off).
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = _filter,
+            NarrowPhaseFilter = _filter,
+        };
+
+        // Pairs on layers that never collide (ball and ball) never become candidates, so they cost nothing per step.
+        world.DynamicTree.Filter = _treeFilter;
+        return world;
+    }
 
     /// <summary>A spot of its own for each parked body: parked bodies stacked on one point would still cost the broad phase.</summary>
     private Vector3 NextParkSpot()

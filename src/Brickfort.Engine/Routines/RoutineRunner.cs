@@ -9,6 +9,8 @@ namespace Brickfort.Engine.Routines;
 /// routine per frame. Deactivating or destroying the owner's object ends its routines; delayed calls by name survive
 /// deactivation and end with the owner's destruction or a cancel. Work scheduled while the phase runs waits for the
 /// next frame. The storage of ended delayed calls is kept and reused, so steady scheduling allocates nothing.
+/// Pending calls wait on a <see cref="CallWheel"/> per clock and in their owner's list, so scheduling, firing and
+/// cancelling a call cost the same however many others are pending.
 /// </remarks>
 public sealed class RoutineRunner
 {
@@ -16,11 +18,11 @@ public sealed class RoutineRunner
 
     private readonly EngineContext _engine;
     private readonly List<RoutineHandle> _routines = new();
-    private readonly List<ScheduledCall> _gameCalls = new();
-    private readonly List<ScheduledCall> _realCalls = new();
+    private readonly CallWheel _gameCalls = new();
+    private readonly CallWheel _realCalls = new();
     private readonly List<ScheduledCall> _incoming = new();
+    private readonly List<ScheduledCall> _due = new();
     private readonly Stack<ScheduledCall> _free = new();
-    private ScheduledCall? _running;
     private int _callsMade;
     private bool _ticking;
     private int _doneCount;
@@ -31,7 +33,19 @@ public sealed class RoutineRunner
     public int ActiveRoutineCount => _routines.Count - _doneCount;
 
     /// <summary>Delayed calls still pending.</summary>
-    public int PendingCallCount => _gameCalls.Count + _realCalls.Count + _incoming.Count;
+    public int PendingCallCount
+    {
+        get
+        {
+            int count = _gameCalls.Count + _realCalls.Count;
+            for (int i = 0; i < _incoming.Count; i++)
+            {
+                if (_incoming[i].Status != TaskState.Cancelled) count++;
+            }
+
+            return count;
+        }
+    }
 
     internal RoutineHandle Start(Component owner, IEnumerator<Wait> body, string? name)
     {
@@ -110,13 +124,24 @@ public sealed class RoutineRunner
     /// <summary>Cancels the owner's pending calls of this name, or all of them when name is null.</summary>
     internal void CancelInvokes(Component owner, string? name = null)
     {
-        CancelMatching(_gameCalls, owner, name);
-        CancelMatching(_realCalls, owner, name);
-        CancelMatching(_incoming, owner, name);
+        ScheduledCall? call = owner.FirstPendingCall;
+        while (call is not null)
+        {
+            ScheduledCall? next = call.OwnerNext;
+            if (name is null || call.Name == name) Cancel(call);
+            call = next;
+        }
     }
 
-    internal bool IsInvoking(Component owner, string name) =>
-        HasMatching(_gameCalls, owner, name) || HasMatching(_realCalls, owner, name) || HasMatching(_incoming, owner, name);
+    internal bool IsInvoking(Component owner, string name)
+    {
+        for (ScheduledCall? call = owner.FirstPendingCall; call is not null; call = call.OwnerNext)
+        {
+            if (call.Name == name) return true;
+        }
+
+        return false;
+    }
 
     /// <summary>The routine phase of one frame.</summary>
     internal void Tick()
@@ -138,6 +163,7 @@ public sealed class RoutineRunner
             _ticking = false;
             for (int i = 0; i < _incoming.Count; i++) Insert(_incoming[i]);
             _incoming.Clear();
+            PutBackUnrun();
             RemoveFinished();
         }
     }
@@ -204,35 +230,73 @@ public sealed class RoutineRunner
         _doneCount = 0;
     }
 
-    private void RunCalls(List<ScheduledCall> calls, double now)
+    private void RunCalls(CallWheel calls, double now)
     {
-        while (calls.Count > 0 && calls[0].DueTime <= now)
+        calls.TakeDue(now, _due);
+        for (int i = 0; i < _due.Count; i++) _due[i].Place = CallPlace.Due;
+        for (int i = 0; i < _due.Count; i++)
         {
-            ScheduledCall call = calls[0];
-            calls.RemoveAt(0);
-            call.Status = TaskState.Running;
-            bool repeats = call.RepeatSeconds > 0;
-            if (repeats)
+            ScheduledCall call = _due[i];
+            call.Place = CallPlace.None;
+            _due[i] = null!;
+            if (call.Status == TaskState.Cancelled)
             {
-                // Repeats missed during a stall are skipped, not replayed.
-                double due = call.DueTime + call.RepeatSeconds;
-                if (due <= now) due = now + call.RepeatSeconds;
-                call.DueTime = due;
-                _incoming.Add(call);
+                Release(call);
+                continue;
             }
 
-            _running = call;
-            try
-            {
-                call.Run();
-            }
-            finally
-            {
-                _running = null;
-            }
+            RunCall(call, now);
+        }
 
-            if (call.Status == TaskState.Running) call.Status = repeats ? TaskState.Waiting : TaskState.Complete;
-            if (call.Status is TaskState.Complete or TaskState.Cancelled) Release(call);
+        _due.Clear();
+    }
+
+    // A call that threw leaves the due calls after it unrun; they wait on the wheel for the next frame.
+    private void PutBackUnrun()
+    {
+        for (int i = 0; i < _due.Count; i++)
+        {
+            if (_due[i] is { } call) Insert(call);
+        }
+
+        _due.Clear();
+    }
+
+    private void RunCall(ScheduledCall call, double now)
+    {
+        call.Status = TaskState.Running;
+        bool repeats = call.RepeatSeconds > 0;
+        if (repeats)
+        {
+            // Repeats missed during a stall are skipped, not replayed.
+            double due = call.DueTime + call.RepeatSeconds;
+            if (due <= now) due = now + call.RepeatSeconds;
+            call.DueTime = due;
+            call.Place = CallPlace.Incoming;
+            _incoming.Add(call);
+        }
+        else
+        {
+            UnlinkFromOwner(call);
+            call.Place = CallPlace.Running;
+        }
+
+        try
+        {
+            call.Run();
+        }
+        finally
+        {
+            if (!repeats)
+            {
+                call.Place = CallPlace.None;
+                if (call.Status == TaskState.Running) call.Status = TaskState.Complete;
+                Release(call);
+            }
+            else if (call.Status == TaskState.Running)
+            {
+                call.Status = TaskState.Waiting;
+            }
         }
     }
 
@@ -262,46 +326,67 @@ public sealed class RoutineRunner
 
     private void Enqueue(ScheduledCall call)
     {
-        if (_ticking) _incoming.Add(call);
-        else Insert(call);
+        LinkToOwner(call);
+        if (_ticking)
+        {
+            call.Place = CallPlace.Incoming;
+            _incoming.Add(call);
+        }
+        else
+        {
+            Insert(call);
+        }
     }
 
-    // A call cancelled while its own action runs is given back when the action returns.
+    // Ends a pending call. Storage still held by the routine phase (incoming, due or running) is given back there.
+    private void Cancel(ScheduledCall call)
+    {
+        call.Status = TaskState.Cancelled;
+        UnlinkFromOwner(call);
+        if (call.Place is CallPlace.Wheel or CallPlace.Far)
+        {
+            (call.Clock == TimeKind.Game ? _gameCalls : _realCalls).Remove(call);
+            Release(call);
+        }
+    }
+
     private void Release(ScheduledCall call)
     {
-        if (call == _running) return;
+        if (call.Place != CallPlace.None) return;
+        UnlinkFromOwner(call);
         call.Clear();
         _free.Push(call);
     }
 
     private void Insert(ScheduledCall call)
     {
-        if (call.Status is TaskState.Cancelled or TaskState.Complete) return;
-        List<ScheduledCall> list = call.Clock == TimeKind.Game ? _gameCalls : _realCalls;
-        int i = list.Count;
-        while (i > 0 && list[i - 1].DueTime > call.DueTime) i--;
-        list.Insert(i, call);
-    }
-
-    private void CancelMatching(List<ScheduledCall> calls, Component owner, string? name)
-    {
-        for (int i = calls.Count - 1; i >= 0; i--)
+        call.Place = CallPlace.None;
+        if (call.Status is TaskState.Cancelled or TaskState.Complete)
         {
-            ScheduledCall c = calls[i];
-            if (c.Owner != owner || (name is not null && c.Name != name)) continue;
-            c.Status = TaskState.Cancelled;
-            calls.RemoveAt(i);
-            Release(c);
-        }
-    }
-
-    private static bool HasMatching(List<ScheduledCall> calls, Component owner, string name)
-    {
-        for (int i = 0; i < calls.Count; i++)
-        {
-            if (calls[i].Owner == owner && calls[i].Name == name) return true;
+            Release(call);
+            return;
         }
 
-        return false;
+        (call.Clock == TimeKind.Game ? _gameCalls : _realCalls).Add(call);
+    }
+
+    private static void LinkToOwner(ScheduledCall call)
+    {
+        if (call.Owner is not { } owner) return;
+        call.OwnerPrevious = null;
+        call.OwnerNext = owner.FirstPendingCall;
+        if (call.OwnerNext is not null) call.OwnerNext.OwnerPrevious = call;
+        owner.FirstPendingCall = call;
+        call.InOwnerList = true;
+    }
+
+    private static void UnlinkFromOwner(ScheduledCall call)
+    {
+        if (!call.InOwnerList) return;
+        if (call.OwnerPrevious is null) call.Owner!.FirstPendingCall = call.OwnerNext;
+        else call.OwnerPrevious.OwnerNext = call.OwnerNext;
+        if (call.OwnerNext is not null) call.OwnerNext.OwnerPrevious = call.OwnerPrevious;
+        call.OwnerPrevious = call.OwnerNext = null;
+        call.InOwnerList = false;
     }
 }

@@ -23,6 +23,27 @@ internal sealed class ScheduledCall
     /// <summary>Counts the calls this storage has served; a handle of an earlier call no longer matches.</summary>
     public int Serial;
 
+    /// <summary>Where the runner holds the call now.</summary>
+    public CallPlace Place;
+
+    /// <summary>Order of arrival on the wheel: of two calls due at the same time, the lower fires first.</summary>
+    public long Sequence;
+
+    /// <summary>The wheel slot (due time in 1/60 s) the call sits in.</summary>
+    public long Slot;
+
+    /// <summary>Neighbours in the wheel slot's list.</summary>
+    public ScheduledCall? Previous, Next;
+
+    /// <summary>Index in the wheel's far heap, or −1.</summary>
+    public int HeapIndex = -1;
+
+    /// <summary>Neighbours in the owner's list of pending calls, which cancels and lookups by name walk.</summary>
+    public ScheduledCall? OwnerPrevious, OwnerNext;
+
+    /// <summary>True while the call is in its owner's list.</summary>
+    public bool InOwnerList;
+
     public void Run()
     {
         if (StateAction is not null) StateAction(State!, StateNumber);
@@ -36,5 +57,6 @@ internal sealed class ScheduledCall
         Action = null;
         StateAction = null;
         State = null;
+        Place = CallPlace.None;
     }
 }

@@ -24,6 +24,9 @@ public sealed class RectTransform : Transform
     {
     }
 
+    // The anchored place depends on the parent's rect, which changes without this transform hearing of it.
+    private protected override bool LocalPoseIsOwn => false;
+
     /// <summary>The normalised point of the parent's rect that the element's lower-left corner is anchored to.</summary>
     public Vector2 AnchorMin
     {

@@ -8,10 +8,10 @@ namespace Brickfort.Engine.Tests.Physics;
 /// <summary>Builds the small bodies the physics tests drop, shoot and cast at.</summary>
 internal static class PhysicsScene
 {
-    /// <summary>A dynamic ball of radius 0.25 with a <see cref="ContactLog"/>.</summary>
-    public static Rigidbody Ball(HeadlessHost host, string name, Vector3 position, Vector3 velocity = default, bool gravity = false)
+    /// <summary>A dynamic ball of radius 0.25 with a <see cref="ContactLog"/>, on <paramref name="layer"/> from the start.</summary>
+    public static Rigidbody Ball(HeadlessHost host, string name, Vector3 position, Vector3 velocity = default, bool gravity = false, int layer = 0)
     {
-        var go = new GameObject(host.Engine, name);
+        var go = new GameObject(host.Engine, name) { Layer = layer };
         go.Transform.Position = position;
         go.AddComponent<SphereCollider>().Radius = 0.25f;
         go.AddComponent<ContactLog>();

@@ -100,6 +100,45 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void BallsOnANonCollidingLayer_NeverBecomeCandidatePairs()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Physics.SetLayerCollision(9, 9, false);
+        Box(host, "wall", new Vector3(3, 0, 0), new Vector3(1, 4, 4));
+        for (int i = 0; i < 6; i++)
+        {
+            Rigidbody ball = Ball(host, "ball" + i, new Vector3(i * 0.1f, 0, 0), new Vector3(4, 0, 0), layer: i < 3 ? 9 : 0);
+            ball.GameObject.Layer = 9;
+        }
+
+        host.StepFrames(40);
+
+        // Six overlapping balls (half of them moved to the ball layer after they were made) flying together into a
+        // wall: the six ball-wall pairs are the only candidates.
+        Assert.Equal(6, host.Engine.Physics.CandidatePairCount);
+    }
+
+    [Theory]
+    [InlineData("rule")]
+    [InlineData("layer")]
+    public void OverlappingBallsKeptApartByLayer_Collide_OnceTheRuleOrTheirLayerLetsThem(string change)
+    {
+        var host = new HeadlessHost();
+        host.Engine.Physics.SetLayerCollision(9, 9, false);
+        Rigidbody a = Ball(host, "a", Vector3.Zero, layer: 9);
+        Rigidbody b = Ball(host, "b", new Vector3(0.2f, 0, 0), layer: 9);
+        host.StepFrames(30);
+        Assert.Empty(a.Log().Contacts);
+
+        if (change == "rule") host.Engine.Physics.SetLayerCollision(9, 9, true);
+        else b.GameObject.Layer = 0;
+        host.StepFrames(30);
+
+        Assert.Contains(a.Log().Contacts, c => c.Other == b.GameObject);
+        Assert.True(b.Transform.Position.X - a.Transform.Position.X > 0.3f, $"the two were pushed apart, gap {b.Transform.Position.X - a.Transform.Position.X}");
+    }
+
+    [Fact]
     public void SpeedZero_FreezesBodiesAndCallbacks_UntilTheGameRunsAgain()
     {
         var host = new HeadlessHost();

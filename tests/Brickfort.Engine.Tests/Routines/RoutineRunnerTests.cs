@@ -218,4 +218,94 @@ public sealed class RoutineRunnerTests
         Assert.Equal(0, host.Engine.Routines.PendingCallCount);
         Assert.Equal(TaskState.Complete, default(DelayedCall).State);
     }
+
+    /// <summary>
+    /// Hundreds of calls with delays from none to beyond the scheduler's 68 s wheel, many due at the same moment, some
+    /// cancelled from outside and some by earlier calls of the same frame, against the plain rule: each frame, the
+    /// pending calls whose due time has come fire in due-time order, and of two due at once the first scheduled first.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ManyCalls_FireInDueOrder_FirstScheduledFirst_AndCancelledOnesNever(int seed)
+    {
+        var host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 0.25f });
+        var owners = new Owner[8];
+        for (int i = 0; i < owners.Length; i++) owners[i] = new GameObject(host.Engine, "o" + i).AddComponent<Owner>();
+        var random = new Random(seed);
+        float[] delays = [0f, 0.25f, 0.5f, 1f, 1.3f, 7.77f, 60f, 68.5f, 90f, 150f];
+        var pending = new List<(int Id, double Due, int Owner, string Name)>();
+        var expected = new List<int>();
+        var fired = new List<int>();
+        int nextId = 0;
+
+        for (int frame = 0; frame < 800; frame++)
+        {
+            for (int n = random.Next(4); n > 0; n--)
+            {
+                int id = nextId++;
+                int o = random.Next(owners.Length);
+                string name = "n" + random.Next(3);
+                float delay = delays[random.Next(delays.Length)];
+                pending.Add((id, host.Engine.GameTime.Now + delay, o, name));
+                if (id % 17 == 0)
+                {
+                    // Fires and, in the same breath, cancels another owner's calls of one name.
+                    int victim = (o + 1) % owners.Length;
+                    owners[o].Invoke(name, delay, () =>
+                    {
+                        fired.Add(id);
+                        owners[victim].CancelInvoke("n0");
+                    });
+                }
+                else
+                {
+                    owners[o].Invoke(name, delay, () => fired.Add(id));
+                }
+            }
+
+            if (random.Next(10) == 0)
+            {
+                int o = random.Next(owners.Length);
+                string name = "n" + random.Next(3);
+                owners[o].CancelInvoke(name);
+                pending.RemoveAll(p => p.Owner == o && p.Name == name);
+            }
+
+            host.StepFrames(1);
+            double now = host.Engine.GameTime.Now;
+            var due = pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Id).ToList();
+            foreach (var call in due)
+            {
+                if (!pending.Contains(call)) continue;
+                expected.Add(call.Id);
+                pending.Remove(call);
+                if (call.Id % 17 == 0) pending.RemoveAll(p => p.Owner == (call.Owner + 1) % owners.Length && p.Name == "n0" && p.Id != call.Id);
+            }
+
+            Assert.Equal(expected, fired);
+        }
+
+        Assert.Equal(pending.Count, host.Engine.Routines.PendingCallCount);
+    }
+
+    [Fact]
+    public void RealTimeCalls_DueDuringTimeAway_FireInOrderOnTheNextFrame()
+    {
+        var (host, owner) = Setup();
+        var fired = new List<string>();
+        owner.Invoke("far", 5000f, () => fired.Add("far"), TimeKind.Real);
+        owner.Invoke("late", 200f, () => fired.Add("late"), TimeKind.Real);
+        owner.Invoke("soon", 10f, () => fired.Add("soon"), TimeKind.Real);
+
+        host.AdvanceRealTime(300);
+        host.StepFrames(1);
+        Assert.Equal(["soon", "late"], fired);
+
+        host.AdvanceRealTime(5000);
+        host.StepFrames(1);
+        Assert.Equal(["soon", "late", "far"], fired);
+        Assert.Equal(0, host.Engine.Routines.PendingCallCount);
+    }
 }
