@@ -225,14 +225,7 @@ public sealed class Plantform3D : Component
     /// <summary>Flashes the board-full warning: each of its meshes fades to 0.49 and back to 0 on real time, then the warning goes.</summary>
     public void GenerateFullAlarm()
     {
-        if (fullAlarm is null) return;
-        GameObject alarm = Engine.Templates.Instantiate(fullAlarm, Transform);
-        for (int i = 0; i < alarm.Transform.ChildCount; i++)
-        {
-            if (alarm.Transform.GetChild(i).GameObject.GetComponent<MeshRenderer>() is not { } mesh) continue;
-            mesh.FadeTo(AlarmAlpha, AlarmHalfSeconds).SetRealTime()
-                .OnComplete(() => mesh.FadeTo(0f, AlarmHalfSeconds).SetRealTime().OnComplete(() => Destroy(alarm)));
-        }
+        if (fullAlarm is not null) Ui.AlarmFlash.Play(Engine, fullAlarm, Transform, AlarmAlpha, AlarmHalfSeconds);
     }
 
     /// <summary>Shows the highlight of slot <paramref name="index"/> and hides every other.</summary>

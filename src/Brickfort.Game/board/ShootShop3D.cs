@@ -271,16 +271,7 @@ public sealed class ShootShop3D : Component
 
     private void FlashAlarm()
     {
-        if (buyAlarm is null || _buy is null) return;
-        GameObject alarm = Engine.Templates.Instantiate(buyAlarm, _buy);
-        if (alarm.GetComponentInChildren<MeshRenderer>() is not { } mesh)
-        {
-            Destroy(alarm);
-            return;
-        }
-
-        mesh.FadeTo(AlarmAlpha, AlarmHalfSeconds).SetRealTime()
-            .OnComplete(() => mesh.FadeTo(0f, AlarmHalfSeconds).SetRealTime().OnComplete(() => Destroy(alarm)));
+        if (buyAlarm is not null && _buy is not null) AlarmFlash.Play(Engine, buyAlarm, _buy, AlarmAlpha, AlarmHalfSeconds);
     }
 
     /// <summary>Places the fort of catalogue index <paramref name="index"/> (kept within the catalogue) on the lowest empty parking slot; null when none is free.</summary>

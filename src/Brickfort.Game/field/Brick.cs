@@ -75,13 +75,7 @@ public sealed class Brick : Component
     public bool IsStar => GameObject.Name.StartsWith(StarPrefix, StringComparison.Ordinal);
 
     /// <summary>Makes every fort on a shooting slot (index 10 and up) pick its nearest brick again.</summary>
-    public void RotateFort()
-    {
-        for (int i = Plantform3D.ShootingSlotStart; i < _board.plantforms_go.Length; i++)
-        {
-            _board.plantforms_go[i]?.GetComponent<TankController>()?.ReaimNearestBrick();
-        }
-    }
+    public void RotateFort() => TankController.ReaimShootingForts(_board);
 
     /// <summary>Takes <paramref name="atk"/> health; a surviving brick flashes and sparks at <paramref name="hitPoint"/>, a dead one bursts and pays.</summary>
     /// <remarks>A brick already at zero health or below ignores further hits, so two balls in one step pay once.</remarks>
@@ -131,15 +125,20 @@ public sealed class Brick : Component
         else Destroy(GameObject);
     }
 
-    /// <summary>Schedules the set-up that shows the health the generator sets meanwhile.</summary>
+    /// <summary>Joins the wall's live bricks and schedules the set-up that shows the health the generator sets meanwhile.</summary>
     protected override void OnEnable()
     {
+        _wall.Enter(this);
         _setUp ??= SetUp;
         Invoke(nameof(SetUp), SetUpDelay, _setUp);
     }
 
-    /// <summary>A brick back in its pool before its set-up ran sets up afresh on its next spawn.</summary>
-    protected override void OnDisable() => CancelInvoke(nameof(SetUp));
+    /// <summary>Leaves the wall's live bricks; a brick back in its pool before its set-up ran sets up afresh on its next spawn.</summary>
+    protected override void OnDisable()
+    {
+        _wall.Leave(this);
+        CancelInvoke(nameof(SetUp));
+    }
 
     /// <summary>Takes the managers once: bricks are copied and pooled while the field runs, after every manager registered.</summary>
     /// <remarks>The field's counter exists only where a measurement asked for it.</remarks>

@@ -88,6 +88,7 @@ public sealed class BrickGenerate : Component
     private Action? _nextStep;
     private BrickMesh? _dangerLine;
     private League? _ladder;
+    private readonly List<Brick> _live = new();
 
     // Every row stands on one grid in the holder's space, set by the first row made, and a row made at the far end snaps
     // to it. The far point is fixed in the world while the holder moves, and a full-screen kill spares the far rows
@@ -95,6 +96,11 @@ public sealed class BrickGenerate : Component
     // land on or between the spared ones.
     private bool _hasGrid;
     private Vector3 _gridOrigin;
+
+    /// <summary>Every brick active on the field, normal and star, in the order they came onto it.</summary>
+    /// <remarks>Kept by the bricks themselves as they are activated and deactivated, so the forts' nearest-brick query
+    /// and the danger line read it instead of walking the scene.</remarks>
+    public IReadOnlyList<Brick> LiveBricks => _live;
 
     /// <summary>Gold per point of brick health at highest fort level <paramref name="maxFortLv"/> (1..50): 2 to 5 in threes up to level 12, then 5 × (level − 11).</summary>
     public static int RewardPerHealth(int maxFortLv) =>
@@ -206,6 +212,12 @@ public sealed class BrickGenerate : Component
     }
 
     private void OnStepDone() => GenerateNewBrick();
+
+    /// <summary>A brick came onto the field.</summary>
+    internal void Enter(Brick brick) => _live.Add(brick);
+
+    /// <summary>A brick left the field (back to its pool, or removed); the others keep their order.</summary>
+    internal void Leave(Brick brick) => _live.Remove(brick);
 
     /// <summary>One row of eight cells from column 0 at <paramref name="start"/> (snapped to the wall's grid), each filled
     /// with a brick on a 50 % draw unless a brick already stands in the cell.</summary>

@@ -44,6 +44,9 @@ public static class FieldTemplates
     private static readonly Color StarColor = new(1f, 0.8f, 0.2f, 1f);
     private static readonly Color FlashColor = new(1f, 1f, 1f, 0.8f);
 
+    // Downward pull of the bricks' sparks and bursts, world units per second squared.
+    private const float EffectGravity = 6f;
+
     /// <summary>Registers every template of the brick field with <paramref name="engine"/>.</summary>
     public static void Register(EngineContext engine)
     {
@@ -51,10 +54,10 @@ public static class FieldTemplates
         engine.Templates.Register(NormalBrick, e => BuildBrick(e, NormalBrick, star: false));
         engine.Templates.Register(StarBrick, e => BuildBrick(e, StarBrick, star: true));
         engine.Templates.Register(BrickShadow, BuildShadow);
-        engine.Templates.Register(AtkPS, e => BuildEffect(e, AtkPS, 10, 0.5f, 4f, 0.15f, new Color(1f, 0.9f, 0.6f, 1f)));
-        engine.Templates.Register(DestroyPS, e => BuildEffect(e, DestroyPS, 24, 0.8f, 7f, 0.35f, NormalColor));
-        engine.Templates.Register(AtkPSStar, e => BuildEffect(e, AtkPSStar, 10, 0.5f, 4f, 0.15f, StarColor));
-        engine.Templates.Register(DestroyPSStar, e => BuildEffect(e, DestroyPSStar, 32, 1f, 8f, 0.4f, StarColor));
+        engine.Templates.Register(AtkPS, e => BuildEffect(e, AtkPS, new ParticleBurst(10, 0.5f, 4f, 0.15f, new Color(1f, 0.9f, 0.6f, 1f), EffectGravity)));
+        engine.Templates.Register(DestroyPS, e => BuildEffect(e, DestroyPS, new ParticleBurst(24, 0.8f, 7f, 0.35f, NormalColor, EffectGravity)));
+        engine.Templates.Register(AtkPSStar, e => BuildEffect(e, AtkPSStar, new ParticleBurst(10, 0.5f, 4f, 0.15f, StarColor, EffectGravity)));
+        engine.Templates.Register(DestroyPSStar, e => BuildEffect(e, DestroyPSStar, new ParticleBurst(32, 1f, 8f, 0.4f, StarColor, EffectGravity)));
     }
 
     /// <summary>Names <paramref name="psManager"/>'s brick effect templates.</summary>
@@ -114,17 +117,10 @@ public static class FieldTemplates
         return root;
     }
 
-    private static GameObject BuildEffect(EngineContext engine, string name, int count, float lifetime, float speed, float size, Color color)
+    private static GameObject BuildEffect(EngineContext engine, string name, ParticleBurst look)
     {
         var root = new GameObject(engine, name);
-        ParticleEffect effect = root.AddComponent<ParticleEffect>();
-        effect.Count = count;
-        effect.Lifetime = lifetime;
-        effect.Speed = speed;
-        effect.Size = size;
-        effect.StartColor = color;
-        effect.EndColor = color.WithAlpha(0);
-        effect.Gravity = 6f;
+        look.AddTo(root);
         return root;
     }
 }

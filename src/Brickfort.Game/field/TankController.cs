@@ -11,7 +11,7 @@ namespace Brickfort.Game.Field;
 /// A fort is turned by setting its forward axis to (fort − target); the fort templates carry the gun turned round, so
 /// that it then points at the target. Only a fort at rest on a shooting slot takes part in main-field aiming.
 /// </remarks>
-[Needs(typeof(Targeting), typeof(Plantform3D))]
+[Needs(typeof(Targeting), typeof(Plantform3D), typeof(BrickGenerate))]
 public sealed class TankController : Component
 {
     /// <summary>Tag of every brick that counts as a target.</summary>
@@ -39,11 +39,12 @@ public sealed class TankController : Component
     private bool _turnAligned;
     private Targeting _targeting = null!;
     private Plantform3D _board = null!;
+    private BrickGenerate _wall = null!;
 
     /// <summary>The bricks found by the last nearest-brick query (scratch, refilled by each query).</summary>
     public List<GameObject> bricks = new();
 
-    /// <summary>The nearest live object tagged "Brick" (the earliest found among equals); this fort itself when there is none.</summary>
+    /// <summary>The nearest of the wall's live bricks (the earliest among equals); this fort itself when there is none.</summary>
     /// <remarks>
     /// A brick whose health has run out is skipped: a bursting brick asks the forts to re-aim before it leaves the
     /// field, and they must turn to the next brick, not to the one going away.
@@ -51,13 +52,17 @@ public sealed class TankController : Component
     public GameObject GetNearestBrick()
     {
         bricks.Clear();
-        Engine.Objects.FindAllWithTag(BrickTag, bricks);
+        IReadOnlyList<Brick> live = _wall.LiveBricks;
+        for (int i = 0; i < live.Count; i++)
+        {
+            if (live[i].healthInt > 0f) bricks.Add(live[i].GameObject);
+        }
+
         Vector3 here = Transform.Position;
         GameObject? nearest = null;
         float best = float.PositiveInfinity;
         for (int i = 0; i < bricks.Count; i++)
         {
-            if (bricks[i].GetComponent<Brick>() is { healthInt: <= 0f }) continue;
             float d = Vector3.Distance(bricks[i].Transform.Position, here);
             if (nearest is null || d < best)
             {
@@ -129,6 +134,18 @@ public sealed class TankController : Component
         else StopAimNearestBrick();
     }
 
+    /// <summary>Makes every fort on a shooting slot (index 10 and up) of <paramref name="board"/> pick its nearest brick again.</summary>
+    /// <remarks>The one re-aim of the field: after a brick's death, the end of hand aiming and the full-screen bomb.</remarks>
+    public static void ReaimShootingForts(Plantform3D board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        GameObject?[] slots = board.plantforms_go;
+        for (int i = Plantform3D.ShootingSlotStart; i < slots.Length; i++)
+        {
+            if (slots[i] is { IsDestroyed: false } fort) fort.GetComponent<TankController>()?.ReaimNearestBrick();
+        }
+    }
+
     /// <summary>The point of the floor (objects tagged "floor") under the pointer; the zero vector when the ray finds none.</summary>
     public Vector3 GetMousPos() => FloorRay.UnderPointer(Engine, _hits);
 
@@ -137,6 +154,7 @@ public sealed class TankController : Component
     {
         _targeting = Need<Targeting>();
         _board = Need<Plantform3D>();
+        _wall = Need<BrickGenerate>();
     }
 
     /// <summary>Starts hand aiming, and the auto-turn when the fort's gun is switched on.</summary>

@@ -9,18 +9,7 @@ namespace Brickfort.Game.Leagues;
 public sealed partial class Progress
 {
     /// <summary>Makes every fort on a shooting slot (slot 10 and up) stop its aim and pick the nearest brick again.</summary>
-    public void RotateFort()
-    {
-        GameObject?[] slots = Board.plantforms_go;
-        for (int i = Plantform3D.ShootingSlotStart; i < slots.Length; i++)
-        {
-            if (slots[i] is not { IsDestroyed: false } fort) continue;
-            TankController? aim = fort.GetComponentInChildren<TankController>();
-            if (aim is null) continue;
-            aim.StopAimNearestBrick();
-            aim.AimNearestBrick();
-        }
-    }
+    public void RotateFort() => TankController.ReaimShootingForts(Board);
 
     private void StartBrickField() => Wall.GenerateInitBrick();
 
@@ -28,11 +17,12 @@ public sealed partial class Progress
 
     private void StopAlarm() => DangerAlarm.StopAlarm();
 
+    // Collected first: a brick leaves the wall's list as it goes.
     private void DestroyAllBricks()
     {
-        _found.Clear();
-        Engine.Objects.FindAllWithTag(BrickTag, _found);
-        foreach (GameObject brick in _found) brick.GetComponent<Brick>()?.AllDestroied();
-        _found.Clear();
+        _doomed.Clear();
+        _doomed.AddRange(Wall.LiveBricks);
+        foreach (Brick brick in _doomed) brick.AllDestroied();
+        _doomed.Clear();
     }
 }

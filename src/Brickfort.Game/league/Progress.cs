@@ -36,6 +36,7 @@ public sealed partial class Progress : Component
     public const int SpeedUpGuideOverruns = 3;
 
     private readonly List<GameObject> _found = new();
+    private readonly List<Brick> _doomed = new();
     private RewardedVideo? _downgradeVideo;
     private Action _resetAllCD = null!;
     private Plantform3D? _board;

@@ -4,6 +4,7 @@ using Brickfort.Engine.Platform;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
+using Brickfort.Game.Content;
 using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Scenes;
@@ -184,24 +185,16 @@ internal static class HomeHands
     private static GameObject BuildLevelUp(EngineContext e)
     {
         var root = new GameObject(e, LevelUp);
-        AddBurst(e, root.Transform, "Sparks", 30, 0.6f, 5f, 1.5f, LevelUpColor, -5f);
-        AddBurst(e, root.Transform, "Glints", 14, 0.8f, 3f, 0.9f, Color.White, -2f);
+        AddBurst(e, root.Transform, "Sparks", new ParticleBurst(30, 0.6f, 5f, 1.5f, LevelUpColor, -5f, Looping: true));
+        AddBurst(e, root.Transform, "Glints", new ParticleBurst(14, 0.8f, 3f, 0.9f, Color.White, -2f, Looping: true));
         return root;
     }
 
-    private static void AddBurst(EngineContext e, Transform parent, string name, int count, float lifetime, float speed, float size, Color color, float gravity)
+    private static void AddBurst(EngineContext e, Transform parent, string name, ParticleBurst look)
     {
         var go = new GameObject(e, name, parent);
         // The effect is turned −90° about x on the fort, so its local z points up.
         go.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
-        ParticleEffect effect = go.AddComponent<ParticleEffect>();
-        effect.Count = count;
-        effect.Lifetime = lifetime;
-        effect.Speed = speed;
-        effect.Size = size;
-        effect.StartColor = color;
-        effect.EndColor = color.WithAlpha(0f);
-        effect.Gravity = gravity;
-        effect.Looping = true;
+        look.AddTo(go);
     }
 }

@@ -4,6 +4,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Scenes;
 
 namespace Brickfort.Game.Services;
 
@@ -59,14 +60,15 @@ public sealed class FerloVideoOverlay : Component
         overlay._endsAt = engine.RealTime.Now + seconds;
         overlay._chinese = chinese;
         overlay._closed = closed;
-        overlay.Title = AddText(root, "Title", new Vector2(0, 420), new Vector2(700, 90), 56, chinese ? "激励视频" : "Rewarded video");
-        AddImage(root, "Screen", Vector2.Zero, new Vector2(640, 360), new Color(0.12f, 0.15f, 0.22f, 1f));
-        AddImage(root, "ProgressBack", new Vector2(0, -230), new Vector2(640, 18), new Color(1f, 1f, 1f, 0.15f));
-        overlay.Progress = AddImage(root, "Progress", new Vector2(0, -230), new Vector2(640, 18), new Color(1f, 0.78f, 0.2f, 1f));
+        Transform t = root.Transform;
+        overlay.Title = Label(engine, "Title", t, new Vector2(0, 420), new Vector2(700, 90), 56, chinese ? "激励视频" : "Rewarded video", Color.White);
+        UiKit.Panel(engine, "Screen", t, UiKit.Middle, Vector2.Zero, new Vector2(640, 360), new Color(0.12f, 0.15f, 0.22f, 1f), sprite: null);
+        UiKit.Panel(engine, "ProgressBack", t, UiKit.Middle, new Vector2(0, -230), new Vector2(640, 18), new Color(1f, 1f, 1f, 0.15f), sprite: null);
+        overlay.Progress = UiKit.Panel(engine, "Progress", t, UiKit.Middle, new Vector2(0, -230), new Vector2(640, 18), new Color(1f, 0.78f, 0.2f, 1f), sprite: null);
         overlay.Progress.Type = ImageType.Filled;
         overlay.Progress.FillMethod = FillMethod.Horizontal;
-        overlay.Countdown = AddText(root, "Countdown", new Vector2(0, -310), new Vector2(700, 70), 40, string.Empty);
-        overlay.CloseButton = AddButton(root, chinese ? "关闭" : "Close");
+        overlay.Countdown = Label(engine, "Countdown", t, new Vector2(0, -310), new Vector2(700, 70), 40, string.Empty, Color.White);
+        overlay.CloseButton = CloseButtonOf(engine, t, chinese ? "关闭" : "Close");
         overlay.CloseButton.OnClick.Add(overlay.Close);
         overlay.Refresh();
         return overlay;
@@ -101,38 +103,16 @@ public sealed class FerloVideoOverlay : Component
         closed(awarded);
     }
 
-    private static Text AddText(GameObject parent, string name, Vector2 position, Vector2 size, int fontSize, string content)
-    {
-        GameObject go = Element(parent, name, position, size);
-        Text text = go.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.RaycastTarget = false;
-        text.Content = content;
-        return text;
-    }
+    // The overlay's plain (unrounded) look, from the interface kit of the field.
+    private static Text Label(EngineContext e, string name, Transform parent, Vector2 at, Vector2 size, int fontSize, string content, Color color) =>
+        UiKit.Label(e, name, parent, UiKit.Middle, at, size, content, fontSize, color);
 
-    private static Image AddImage(GameObject parent, string name, Vector2 position, Vector2 size, Color color)
+    private static Button CloseButtonOf(EngineContext e, Transform parent, string caption)
     {
-        Image image = Element(parent, name, position, size).AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Button AddButton(GameObject parent, string label)
-    {
-        GameObject go = Element(parent, "CloseButton", new Vector2(0, -480), new Vector2(260, 90));
-        go.AddComponent<Image>().Color = new Color(0.9f, 0.9f, 0.9f, 1f);
-        Button button = go.AddComponent<Button>();
-        AddText(go, "Label", Vector2.Zero, new Vector2(260, 90), 40, label).Color = new Color(0.1f, 0.1f, 0.1f, 1f);
+        var size = new Vector2(260, 90);
+        Image face = UiKit.Panel(e, "CloseButton", parent, UiKit.Middle, new Vector2(0, -480), size, new Color(0.9f, 0.9f, 0.9f, 1f), sprite: null, takesPresses: true);
+        Button button = face.GameObject.AddComponent<Button>();
+        Label(e, "Label", face.Transform, Vector2.Zero, size, 40, caption, new Color(0.1f, 0.1f, 0.1f, 1f));
         return button;
-    }
-
-    private static GameObject Element(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        GameObject go = GameObject.CreateUi(parent.Engine, name, parent.Transform);
-        go.RectTransform.SizeDelta = size;
-        go.RectTransform.AnchoredPosition = position;
-        return go;
     }
 }

@@ -34,29 +34,8 @@ public sealed class PSManager : Component
     /// <summary>Template of the merge effect, copied at the new fort.</summary>
     public string? LevelUp;
 
-    /// <summary>Template of the level-pass effect.</summary>
-    public string? LevelPass;
-
-    /// <summary>Template of the effect of an opening fort package.</summary>
-    public string? PackageOpen;
-
-    /// <summary>Effect object shown when the speed-up boost starts or grows.</summary>
-    public GameObject? SpeedUpAnima;
-
-    /// <summary>Effect object shown when the five-fold earnings boost starts.</summary>
-    public GameObject? FiveAnima;
-
-    /// <summary>Effect object shown when auto-merge starts.</summary>
-    public GameObject? AutoAnima;
-
     /// <summary>Button object shown before the challenge guide.</summary>
     public GameObject? challengeBtn;
-
-    /// <summary>Button object of the battle mode.</summary>
-    public GameObject? battleBtn;
-
-    /// <summary>Template of one challenge level cell.</summary>
-    public string? Challengelv;
 
     /// <summary>Gives <paramref name="go"/> back to its object pool after <see cref="EffectSeconds"/> of game time, if it is still out then.</summary>
     public void DestroyGO(GameObject go) => Engine.Pools.Despawn(go, EffectSeconds);

@@ -197,6 +197,29 @@ public sealed class BrickTests
         Assert.True(star.IsDestroyed);
     }
 
+    /// <summary>The wall's list of live bricks follows every brick on and off the field, pooled or copied.</summary>
+    [Fact]
+    public void LiveBricks_FollowSpawnsDeathsAndRemovals_InTheOrderTheyCameOn()
+    {
+        FieldScene field = new FieldScene(dragGuideDone: false).ClearWall();
+        IReadOnlyList<Brick> live = field.Generate.LiveBricks;
+        Assert.Empty(live);
+
+        Brick first = field.SpawnBrick(Outside, 3);
+        Brick second = field.SpawnBrick(Outside + new Vector3(0, 0, -5), 3);
+        Brick star = field.Engine.Templates.Instantiate(FieldTemplates.StarBrick, Outside, Quaternion.Identity).GetComponent<Brick>()!;
+        Assert.Equal([first, second, star], live);
+
+        first.Hit(5, first.Transform.Position);
+        star.BattleDestroied();
+        field.Host.StepFrames(1);
+        Assert.Equal([second], live);
+
+        Brick again = field.SpawnBrick(Outside, 3);
+        Assert.Same(first, again);
+        Assert.Equal([second, first], live);
+    }
+
     [Fact]
     public void OnContactEnter_BallWithAttack_TakesItsDamage()
     {
