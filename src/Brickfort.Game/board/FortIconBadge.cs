@@ -24,6 +24,9 @@ public sealed class FortIconBadge : Component
     /// <summary>Diameter of the badge as a share of the picture's side.</summary>
     public const float SizeShare = 0.34f;
 
+    /// <summary>Smallest and largest diameter of the badge, canvas units: readable on a shop row, not shouting in a popup.</summary>
+    public const float MinSize = 24f, MaxSize = 72f;
+
     /// <summary>The picture the badge belongs to.</summary>
     public Image? icon;
 
@@ -53,7 +56,7 @@ public sealed class FortIconBadge : Component
     {
         EngineContext e = picture.Engine;
         float side = MathF.Min(picture.RectTransform.SizeDelta.X, picture.RectTransform.SizeDelta.Y);
-        float size = MathF.Max(24f, side * SizeShare);
+        float size = Math.Clamp(side * SizeShare, MinSize, MaxSize);
         GameObject go = GameObject.CreateUi(e, ObjectName, picture.Transform);
         RectTransform rt = go.RectTransform;
         rt.Anchor = new Vector2(1f, 1f);
