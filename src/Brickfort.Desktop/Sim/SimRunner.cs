@@ -158,8 +158,7 @@ public sealed class SimRunner
             .WithDeveloperMode(_options.DeveloperMode)
             .WithSettings(_options.EngineSettings());
         if (_logSink is not null) builder.WithLog(_logSink);
-        GameHost host = builder.Build();
-        return host;
+        return builder.Build();
     }
 
     private static FieldStats AddFieldStats(EngineContext engine)

@@ -5,6 +5,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly List<PlayedSound> _played = new();
     private readonly List<string> _stopped = new();
+
     /// <summary>Starts an empty recording; <paramref name="now"/> stamps each sound (0 when null).</summary>
     public RecordingAudioBackend(Func<double>? now = null) => Now = now ?? (() => 0);
 

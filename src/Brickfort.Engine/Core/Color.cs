@@ -8,10 +8,13 @@ public struct Color : IEquatable<Color>
 {
     /// <summary>Red, 0..1.</summary>
     public float R;
+
     /// <summary>Green, 0..1.</summary>
     public float G;
+
     /// <summary>Blue, 0..1.</summary>
     public float B;
+
     /// <summary>Alpha (opacity), 0..1.</summary>
     public float A;
 
@@ -26,18 +29,25 @@ public struct Color : IEquatable<Color>
 
     /// <summary>Opaque (1, 1, 1).</summary>
     public static Color White => new(1, 1, 1);
+
     /// <summary>Opaque (0, 0, 0).</summary>
     public static Color Black => new(0, 0, 0);
+
     /// <summary>Fully transparent black.</summary>
     public static Color Clear => new(0, 0, 0, 0);
+
     /// <summary>Opaque (1, 0, 0).</summary>
     public static Color Red => new(1, 0, 0);
+
     /// <summary>Opaque (0, 1, 0).</summary>
     public static Color Green => new(0, 1, 0);
+
     /// <summary>Opaque (0, 0, 1).</summary>
     public static Color Blue => new(0, 0, 1);
+
     /// <summary>Opaque (1, 0.92, 0.016).</summary>
     public static Color Yellow => new(1, 0.92f, 0.016f);
+
     /// <summary>Opaque (0.5, 0.5, 0.5).</summary>
     public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
@@ -72,10 +82,13 @@ public struct Color : IEquatable<Color>
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
     /// <inheritdoc/>
     public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
+
     /// <summary>True when all four channels are exactly equal.</summary>
     public static bool operator ==(Color a, Color b) => a.Equals(b);
+
     /// <summary>True when any channel differs.</summary>
     public static bool operator !=(Color a, Color b) => !a.Equals(b);
+
     /// <summary>The channels with three decimals, for logs and test messages.</summary>
     public override readonly string ToString() => $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";
 }

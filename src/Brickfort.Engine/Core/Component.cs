@@ -18,10 +18,13 @@ public abstract partial class Component
 
     /// <summary>The object this component sits on.</summary>
     public GameObject GameObject => GameObjectOrNull ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
     /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
+
     /// <summary>The engine the object belongs to.</summary>
     public EngineContext Engine => GameObject.Engine;
+
     /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
 

@@ -37,44 +37,64 @@ public sealed class EngineContext
 
     /// <summary>The options the host built this engine with.</summary>
     public EngineOptions Options { get; }
+
     /// <summary>Game time: real time × speed, stops at speed 0.</summary>
     public GameClock GameTime { get; } = new();
+
     /// <summary>Real time: seconds sampled once per frame, never scaled.</summary>
     public RealClock RealTime { get; } = new();
+
     /// <summary>The drawing area and its size.</summary>
     public Screen Screen { get; }
+
     /// <summary>The engine's log; hosts add sinks to it.</summary>
     public DebugLog Log { get; } = new();
+
     /// <summary>Every live scene object and the component lifecycle.</summary>
     public SceneObjects Objects { get; }
+
     /// <summary>Named object builders, copied by pools and scene code.</summary>
     public TemplateLibrary Templates { get; }
+
     /// <summary>The named scenes and loading them.</summary>
     public SceneManager Scenes { get; }
+
     /// <summary>The one registered instance of each manager class.</summary>
     public InstanceRegistry Instances { get; } = new();
+
     /// <summary>Timed routines and delayed calls.</summary>
     public RoutineRunner Routines { get; }
+
     /// <summary>Running tweens.</summary>
     public TweenRunner Tweens { get; }
+
     /// <summary>Named pools of template copies.</summary>
     public PoolManager Pools { get; }
+
     /// <summary>Rigid bodies, colliders, layers and ray casts.</summary>
     public PhysicsWorld Physics { get; }
+
     /// <summary>Pointer and key events, delivered once per frame.</summary>
     public InputSystem Input { get; }
+
     /// <summary>What the scene draws, by kind.</summary>
     public RenderRegistry Rendering { get; }
+
     /// <summary>The save.</summary>
     public IPreferenceStore Store { get; }
+
     /// <summary>The language the device reports.</summary>
     public DeviceLanguage Language { get; }
+
     /// <summary>The seeded random source; the same seed gives the same numbers.</summary>
     public RandomSource Random { get; }
+
     /// <summary>The wall clock for dates (offline time, daily resets).</summary>
     public IDeviceClock DeviceClock { get; }
+
     /// <summary>HTTP GET requests; fails every request when the host has no network client.</summary>
     public IHttpTextClient Http { get; }
+
     /// <summary>True when debug keys and cheats are available.</summary>
     public bool DeveloperMode => Options.DeveloperMode;
 

@@ -33,8 +33,10 @@ public sealed class GameObject
 
     /// <summary>The engine the object belongs to.</summary>
     public EngineContext Engine { get; }
+
     /// <summary>The name that paths and name lookups match.</summary>
     public string Name { get; set; }
+
     /// <summary>A label for tag lookups; <see cref="Untagged"/> by default.</summary>
     public string Tag { get; set; } = Untagged;
 

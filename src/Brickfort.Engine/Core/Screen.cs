@@ -8,6 +8,7 @@ public sealed class Screen
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; private set; }
+
     /// <summary>Height in pixels.</summary>
     public int Height { get; private set; }
 

@@ -188,8 +188,10 @@ public class Transform
 
     /// <summary>The object's +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
     /// <summary>The object's +x axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
     /// <summary>The object's +y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
@@ -209,6 +211,7 @@ public class Transform
 
     /// <summary>Makes this object the last sibling, drawn on top in the interface.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     /// <summary>Makes this object the first sibling, drawn below its siblings in the interface.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
@@ -279,8 +282,10 @@ public class Transform
 
     /// <summary>A point of this object's space in world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
+
     /// <summary>A world point in this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocal);
+
     /// <summary>A direction of this object's space in world space (rotation only, no scale).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 

@@ -36,14 +36,19 @@ public sealed partial class HeadlessHost
 
     /// <summary>The engine under test.</summary>
     public EngineContext Engine => Host.Engine;
+
     /// <summary>The frame loop the stepping methods drive.</summary>
     public GameHost Host { get; }
+
     /// <summary>The real-time clock; only the stepping methods move it.</summary>
     public ManualTimeSource Time { get; } = new();
+
     /// <summary>The save the engine uses.</summary>
     public IPreferenceStore Store { get; }
+
     /// <summary>The wall clock the game reads; a manual clock at 2026-01-01 12:00 UTC unless the options gave one.</summary>
     public IDeviceClock DeviceClock { get; }
+
     /// <summary>Records every sound instead of playing it.</summary>
     public RecordingAudioBackend Audio { get; } = new();
 
@@ -88,8 +93,10 @@ public sealed partial class HeadlessHost
 
     /// <summary>Runs the pause hooks (the app went to the background).</summary>
     public void Pause() => Host.Pause(true);
+
     /// <summary>Runs the resume hooks (the app came back).</summary>
     public void Resume() => Host.Pause(false);
+
     /// <summary>Runs the quit hooks.</summary>
     public void Quit() => Host.Quit();
 }

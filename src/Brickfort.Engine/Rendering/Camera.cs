@@ -12,6 +12,7 @@ public sealed class Camera : RenderComponent
 
     /// <summary>Distance of the near clipping plane in world units.</summary>
     public float NearClip { get; set; } = 0.3f;
+
     /// <summary>Distance of the far clipping plane in world units.</summary>
     public float FarClip { get; set; } = 1000f;
 

@@ -11,12 +11,16 @@ public sealed class Mesh
 
     /// <summary>The name the renderer caches the mesh under.</summary>
     public string Name { get; }
+
     /// <summary>Vertex positions in the object's space.</summary>
     public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
+
     /// <summary>One normal per vertex, or none.</summary>
     public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
+
     /// <summary>One texture coordinate per vertex, or none.</summary>
     public Vector2[] TexCoords { get; private set; } = Array.Empty<Vector2>();
+
     /// <summary>Vertex indices, three per triangle.</summary>
     public int[] Triangles { get; private set; } = Array.Empty<int>();
 
@@ -28,6 +32,7 @@ public sealed class Mesh
 
     /// <summary>Number of vertices.</summary>
     public int VertexCount => Vertices.Length;
+
     /// <summary>Number of triangles.</summary>
     public int TriangleCount => Triangles.Length / 3;
 

@@ -13,10 +13,13 @@ public sealed class ParticleEffect : RenderComponent
 
     /// <summary>Start speed of a particle in world units per second.</summary>
     public float Speed { get; set; } = 3f;
+
     /// <summary>Size of a particle in world units.</summary>
     public float Size { get; set; } = 0.15f;
+
     /// <summary>Colour of a particle when it is emitted.</summary>
     public Color StartColor { get; set; } = Color.White;
+
     /// <summary>Colour a particle fades to by the end of its life.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0);
 

@@ -5,16 +5,22 @@ public sealed class RenderRegistry
 {
     /// <summary>Enabled mesh renderers.</summary>
     public RenderList<MeshRenderer> Meshes { get; } = new();
+
     /// <summary>Enabled world sprites.</summary>
     public RenderList<WorldSprite> Sprites { get; } = new();
+
     /// <summary>Enabled world texts.</summary>
     public RenderList<Text3D> Texts { get; } = new();
+
     /// <summary>Enabled particle effects.</summary>
     public RenderList<ParticleEffect> Particles { get; } = new();
+
     /// <summary>Enabled trails.</summary>
     public RenderList<Trail> Trails { get; } = new();
+
     /// <summary>Enabled cameras.</summary>
     public RenderList<Camera> Cameras { get; } = new();
+
     /// <summary>Enabled lights.</summary>
     public RenderList<SceneLight> Lights { get; } = new();
 

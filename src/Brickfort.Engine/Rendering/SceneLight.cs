@@ -7,6 +7,7 @@ public sealed class SceneLight : RenderComponent
 {
     /// <summary>Colour of the light.</summary>
     public Color Color { get; set; } = Color.White;
+
     /// <summary>Brightness factor; 1 is full.</summary>
     public float Intensity { get; set; } = 1f;
 

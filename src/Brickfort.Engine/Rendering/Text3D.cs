@@ -7,6 +7,7 @@ public sealed class Text3D : RenderComponent, IColorTarget
 {
     /// <summary>The text shown.</summary>
     public string Text { get; set; } = string.Empty;
+
     /// <summary>Colour of the text.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -10,6 +10,7 @@ public sealed class Trail : RenderComponent, IColorTarget
 
     /// <summary>Width of the trail in world units.</summary>
     public float Width { get; set; } = 0.1f;
+
     /// <summary>Colour at the head of the trail.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -7,6 +7,7 @@ public sealed class WorldSprite : RenderComponent, IColorTarget
 {
     /// <summary>The picture's id in the game's content, or null to draw nothing.</summary>
     public string? SpriteId { get; set; }
+
     /// <summary>Tint multiplied with the picture.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -38,6 +38,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>Scroll up and down (the default); the wheel moves this axis when it is on.</summary>
     public bool Vertical { get; set; } = true;
+
     /// <summary>Scroll sideways; the wheel moves this axis only when vertical scrolling is off.</summary>
     public bool Horizontal { get; set; }
 
