@@ -15,7 +15,7 @@ namespace Brickfort.Game.Board;
 /// </remarks>
 public sealed class FortIconBadge : Component
 {
-    /// <summary>Sprite id prefix of the fort icons; the level follows it.</summary>
+    /// <summary>Sprite id prefix of the fort icons "icon:fort1".."icon:fort50"; the level follows it.</summary>
     public const string IconPrefix = "icon:fort";
 
     /// <summary>Name of the badge's object under the picture.</summary>
@@ -85,6 +85,9 @@ public sealed class FortIconBadge : Component
         badge.Refresh();
         return badge;
     }
+
+    /// <summary>A picture shown again shows the level of the sprite it got while hidden.</summary>
+    protected override void OnEnable() => Refresh();
 
     /// <summary>Follows the picture after the frame's changes.</summary>
     protected override void LateUpdate()

@@ -40,7 +40,7 @@ internal static class HomeTemplates
     public const string StarIcon = "icon:star";
 
     /// <summary>Prefix of the fort icons "icon:fort1".."icon:fort50".</summary>
-    public const string FortIconPrefix = "icon:fort";
+    public const string FortIconPrefix = FortIconBadge.IconPrefix;
 
     /// <summary>Side of a league icon in the league panel before its 1.6 scale, canvas units.</summary>
     public const float LeagueIconSize = 58f;
