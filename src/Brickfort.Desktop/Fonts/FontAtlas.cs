@@ -57,7 +57,7 @@ public sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>Adds the characters of <paramref name="text"/> that are not loaded yet; they load at the next
     /// <see cref="Rebuild"/> or when a text is drawn or measured. Makes no GPU calls.</summary>
-    public void Request(string text)
+    public void Request(ReadOnlySpan<char> text)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         foreach (Rune rune in text.EnumerateRunes())
@@ -140,7 +140,7 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>The pixel size <see cref="DrawText"/> covers: the widest line, and the height of all lines.</summary>
-    public Vector2 Measure(string text, float size, float spacing)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, float spacing)
     {
         Prepare(text);
         var pen = new Pen(Vector2.Zero);
@@ -179,13 +179,13 @@ public sealed unsafe class FontAtlas : IDisposable
         Unload(_chinese);
     }
 
-    private void Prepare(string text)
+    private void Prepare(ReadOnlySpan<char> text)
     {
         Request(text);
         Rebuild();
     }
 
-    private void Lay(string text, ref Pen pen, float size, float spacing, Color tint, bool draw)
+    private void Lay(ReadOnlySpan<char> text, ref Pen pen, float size, float spacing, Color tint, bool draw)
     {
         foreach (Rune rune in text.EnumerateRunes())
         {

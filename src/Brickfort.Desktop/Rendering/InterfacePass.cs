@@ -17,6 +17,9 @@ namespace Brickfort.Desktop.Rendering;
 /// Canvas units become window pixels through the root canvas's scale factor and the letterbox. An image without a sprite
 /// is a plain rect; one whose sprite names a texture draws it; any other sprite id draws a rounded rect in the tint, a
 /// stand-in until that art exists. A button's own graphic darkens while pressed and greys out when not interactable.
+/// Opaque plain rects (bars, panels, buttons) are drawn with blending off: the software rasterizer then writes their
+/// pixels instead of reading back and mixing each one, which was most of the interface's cost at large window sizes.
+/// Blending is switched only where the kind of draw changes, each switch ending raylib's batch.
 /// </remarks>
 public sealed class InterfacePass
 {
@@ -31,6 +34,7 @@ public sealed class InterfacePass
     private readonly Stack<Rectangle> _clips = new();
     private CanvasToWindow _map;
     private long _frame;
+    private bool _blending = true;
 
     public InterfacePass(FontAtlas fonts, SpriteLibrary sprites)
     {
@@ -53,6 +57,7 @@ public sealed class InterfacePass
             DrawNode(canvas.Transform, CanvasGroupAlphaAbove(canvas.GameObject), isCanvasRoot: true);
         }
 
+        SetBlending(true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (_frame % 600 == 0) PruneLayouts();
@@ -93,6 +98,7 @@ public sealed class InterfacePass
             if (image.FillAmount <= 0f) return;
             if (image.FillMethod == FillMethod.Radial360)
             {
+                SetBlending(color.A < 255);
                 DrawRadial(image, r, m, color);
                 return;
             }
@@ -104,6 +110,7 @@ public sealed class InterfacePass
         Vector2 bl = _map.ToWindow(m, r.X, r.Y), tl = _map.ToWindow(m, r.X, r.Y + r.W);
         Vector2 tr = _map.ToWindow(m, r.X + r.Z, r.Y + r.W), br = _map.ToWindow(m, r.X + r.Z, r.Y);
         bool aligned = MathF.Abs(bl.X - tl.X) < 0.01f && MathF.Abs(bl.Y - br.Y) < 0.01f;
+        SetBlending(textured || color.A < 255);
         if (textured)
         {
             DrawTextured(image, sprite, bl, tl, tr, br, aligned, color);
@@ -148,6 +155,16 @@ public sealed class InterfacePass
         Rlgl.SetTexture(0);
     }
 
+    // Ends the batch when the blending changes: raylib applies the state to the whole batch when it is drawn.
+    private void SetBlending(bool on)
+    {
+        if (on == _blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blending = on;
+    }
+
     private void DrawRadial(UiImage image, Vector4 r, in Matrix4x4 m, RlColor color)
     {
         Span<Vector2> points = stackalloc Vector2[RadialFill.MaxPoints];
@@ -166,6 +183,7 @@ public sealed class InterfacePass
     private void DrawText(UiText text, RectTransform rt, float alpha)
     {
         if (text.Content.Length == 0 || text.Color.A * alpha <= 0f) return;
+        SetBlending(true);
         if (!_layouts.TryGetValue(text, out TextLayout? layout))
         {
             layout = new TextLayout();

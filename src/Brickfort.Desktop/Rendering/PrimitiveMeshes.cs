@@ -10,8 +10,9 @@ namespace Brickfort.Desktop.Rendering;
 /// <remarks>
 /// Every shape fits the unit box centred on its origin: the cube has edge 1, the spheres diameter 1, the cylinder and the
 /// cone radius 0.5 and height 1 along y (the cone's tip up), the plane is 1 × 1 in x-z facing up, and the quad is 1 × 1 in
-/// x-y facing −z (towards a camera in front of it). The low-poly sphere has 6 rings of 8 slices: the software renderer is
-/// bound by vertex count, and balls and coins come in hundreds. raylib generates the round shapes with three vertices per
+/// x-y facing −z (towards a camera in front of it). The low-poly sphere is an icosahedron with smooth normals, 20
+/// triangles on 12 vertices: the software renderer is bound by vertex count, balls come in hundreds, and at their size
+/// on screen a finer sphere only costs more (a 6 × 8 sphere has 96 triangles). raylib generates the round shapes with three vertices per
 /// triangle; they are welded into indexed meshes (<see cref="MeshIndexer"/>), the same triangles with a quarter of the
 /// vertex work.
 /// </remarks>
@@ -32,7 +33,7 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
 
         _meshes[(int)MeshShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
         _meshes[(int)MeshShape.Sphere] = Welded(Raylib.GenMeshSphere(0.5f, 12, 16));
-        _meshes[(int)MeshShape.LowPolySphere] = Welded(Raylib.GenMeshSphere(0.5f, 6, 8));
+        _meshes[(int)MeshShape.LowPolySphere] = uploader.Upload(BuildIcosahedron());
         _meshes[(int)MeshShape.Cylinder] = Welded(Raylib.GenMeshCylinder(0.5f, 1, 16));
         _meshes[(int)MeshShape.Cone] = Welded(Raylib.GenMeshCone(0.5f, 1, 16));
         _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
@@ -90,6 +91,43 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         welded.Indices.CopyTo(new Span<ushort>(mesh.Indices, welded.Indices.Length));
         Raylib.UploadMesh(ref mesh, false);
         Raylib.UnloadMesh(generated);
+        return mesh;
+    }
+
+    // The twelve corners of an icosahedron of radius 0.5, each normal pointing out from the centre.
+    private static EngineMesh BuildIcosahedron()
+    {
+        float t = (1f + MathF.Sqrt(5f)) / 2f;
+        Vector3[] corners =
+        [
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0), new(0, -1, t), new(0, 1, t),
+            new(0, -1, -t), new(0, 1, -t), new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        ];
+        int[] faces =
+        [
+            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+        ];
+        var normals = new Vector3[corners.Length];
+        var positions = new Vector3[corners.Length];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            normals[i] = Vector3.Normalize(corners[i]);
+            positions[i] = normals[i] * 0.5f;
+        }
+
+        // Front faces wind so that (b − a) × (c − a) points outwards, as the quad below does.
+        for (int f = 0; f < faces.Length; f += 3)
+        {
+            Vector3 a = positions[faces[f]], b = positions[faces[f + 1]], c = positions[faces[f + 2]];
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), a + b + c) < 0) (faces[f + 1], faces[f + 2]) = (faces[f + 2], faces[f + 1]);
+        }
+
+        var mesh = new EngineMesh("icosahedron");
+        mesh.SetVertices(positions);
+        mesh.SetNormals(normals);
+        mesh.SetTexCoords(new Vector2[corners.Length]);
+        mesh.SetTriangles(faces);
         return mesh;
     }
 

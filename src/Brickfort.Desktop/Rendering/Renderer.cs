@@ -18,6 +18,10 @@ namespace Brickfort.Desktop.Rendering;
 public sealed class Renderer : IDisposable
 {
     private static readonly RlColor BarColor = new(12, 12, 16, 255);
+
+    // The letterbox bars beside the canvas: the camera's background, dimmed towards the interface's dark blue.
+    private static readonly RlColor BackdropShade = new(20, 26, 40, 255);
+    private const float BackdropMix = 0.5f;
     private static readonly RlColor NoCameraColor = new(24, 26, 34, 255);
 
     private readonly LitShader _lit;
@@ -100,6 +104,7 @@ public sealed class Renderer : IDisposable
     }
 
     // A camera over the whole window clears to its background; full-window quads would cost a shaded layer each.
+    // Beside a letter-boxed canvas the bars take a dimmed copy of the field's own background, not black.
     private static void DrawBackground(in WorldView view, in CanvasMapping mapping, RlColor background)
     {
         if (view.Covers(0, 0, mapping.WindowWidth, mapping.WindowHeight))
@@ -108,7 +113,7 @@ public sealed class Renderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(BarColor);
+        Raylib.ClearBackground(Backdrop(background));
         if (!view.Covers(mapping.ViewportX, mapping.ViewportBottom, mapping.ViewportWidth, mapping.ViewportHeight))
         {
             Raylib.DrawRectangleRec(new Rectangle(mapping.ViewportX, mapping.ViewportY, mapping.ViewportWidth, mapping.ViewportHeight), NoCameraColor);
@@ -116,6 +121,12 @@ public sealed class Renderer : IDisposable
 
         Raylib.DrawRectangleRec(view.WindowRect, background);
     }
+
+    /// <summary>The calm colour of the letterbox bars for a field whose camera clears to <paramref name="background"/>.</summary>
+    public static RlColor Backdrop(RlColor background) => new(
+        Mix(background.R, BackdropShade.R), Mix(background.G, BackdropShade.G), Mix(background.B, BackdropShade.B), (byte)255);
+
+    private static byte Mix(byte field, byte shade) => (byte)MathF.Round(field + (shade - field) * BackdropMix);
 
     private void SetLight(SceneLight? light)
     {

@@ -10,13 +10,13 @@ namespace Brickfort.Desktop.Rendering;
 /// Built when the text's content, font size or width changes, and reused otherwise, so drawing a steady label costs no
 /// allocation. Lines break at '\n', and a line that would pass the rect's width breaks before the word that overflows
 /// (any Chinese character may start a new line). Glyph advances scale linearly with size, so the layout is computed once
-/// at the font size and scaled to pixels when drawn.
+/// at the font size and scaled to pixels when drawn. Words are measured in place; a piece that is a whole run (a plain
+/// one-line label) keeps the run's own string, so a counter whose text changes every frame costs no new strings here.
 /// </remarks>
 public sealed class TextLayout
 {
     private readonly List<Piece> _pieces = new();
     private readonly List<float> _lineWidths = new();
-    private readonly StringBuilder _word = new();
     private readonly StringBuilder _piece = new();
     private string? _content;
     private bool _richText;
@@ -80,7 +80,7 @@ public sealed class TextLayout
 
                 int wordEnd = i;
                 while (i < s.Length && s[i] == ' ') i++;
-                pen.Add(s, start, wordEnd, i, color);
+                pen.Add(r, s, start, wordEnd, i, color);
             }
         }
 
@@ -100,14 +100,13 @@ public sealed class TextLayout
         private float _pieceX;
         private EngineColor? _pieceColor;
         private bool _pieceOpen;
+        private string? _pieceSource;
+        private int _pieceRun, _pieceStart, _pieceEnd;
 
-        public void Add(string s, int start, int wordEnd, int end, EngineColor? color)
+        public void Add(int run, string s, int start, int wordEnd, int end, EngineColor? color)
         {
-            StringBuilder word = owner._word;
-            word.Clear().Append(s, start, wordEnd - start);
-            string wordText = word.ToString();
-            float wordWidth = wordText.Length == 0 ? 0 : fonts.Measure(wordText, owner._fontSize, 0).X;
-            float spaceWidth = end > wordEnd ? fonts.Measure(new string(' ', end - wordEnd), owner._fontSize, 0).X : 0;
+            float wordWidth = wordEnd == start ? 0 : fonts.Measure(s.AsSpan(start, wordEnd - start), owner._fontSize, 0).X;
+            float spaceWidth = end > wordEnd ? fonts.Measure(s.AsSpan(wordEnd, end - wordEnd), owner._fontSize, 0).X : 0;
             if (_x > 0 && owner._width > 0 && _x + wordWidth > owner._width + 0.5f) NewLine();
             if (!_pieceOpen || !SameColor(_pieceColor, color))
             {
@@ -115,8 +114,13 @@ public sealed class TextLayout
                 _pieceX = _x;
                 _pieceColor = color;
                 _pieceOpen = true;
+                _pieceSource = s;
+                _pieceRun = run;
+                _pieceStart = start;
             }
 
+            if (_pieceRun != run) _pieceSource = null;
+            _pieceEnd = end;
             owner._piece.Append(s, start, end - start);
             _x += wordWidth;
             if (wordWidth > 0) _inkWidth = _x;
@@ -143,7 +147,8 @@ public sealed class TextLayout
             if (!_pieceOpen) return;
             _pieceOpen = false;
             StringBuilder piece = owner._piece;
-            if (piece.Length > 0) owner._pieces.Add(new Piece(piece.ToString(), _pieceColor, _pieceX, _line));
+            bool wholeRun = _pieceSource is { } source && _pieceStart == 0 && _pieceEnd == source.Length;
+            if (piece.Length > 0) owner._pieces.Add(new Piece(wholeRun ? _pieceSource! : piece.ToString(), _pieceColor, _pieceX, _line));
             piece.Clear();
         }
 

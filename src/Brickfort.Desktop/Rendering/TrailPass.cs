@@ -6,10 +6,13 @@ using RlColor = Raylib_cs.Color;
 
 namespace Brickfort.Desktop.Rendering;
 
-/// <summary>Draws each trail as a camera-facing strip through the object's recent positions, thinning and fading with age.</summary>
+/// <summary>Draws each trail as one camera-facing strip through the object's recent positions, thinning and fading with age.</summary>
 /// <remarks>
 /// The renderer remembers up to <see cref="MaxPoints"/> positions per trail (its only per-object state), stamped with game
-/// time, so a frozen field keeps its trails. A change of <see cref="Trail.ClearCount"/> forgets them.
+/// time, so a frozen field keeps its trails. A change of <see cref="Trail.ClearCount"/> forgets them. A point is kept
+/// only where the path turns: a ball flying straight between two bounces is one quad of the strip, not one per frame,
+/// and its width and fade still follow the age along it (the ball's speed is constant). The oldest point may outlive
+/// the trail's time; the strip is cut where its age reaches that time.
 /// </remarks>
 public sealed class TrailPass
 {
@@ -73,6 +76,13 @@ public sealed class TrailPass
             side /= length;
             float headLife = 1f - (float)((now - previousTime) / trail.Time);
             float tailLife = 1f - (float)((now - time) / trail.Time);
+            if (headLife <= 0f) break;
+            if (tailLife < 0f)
+            {
+                current = Vector3.Lerp(previous, current, headLife / (headLife - tailLife));
+                tailLife = 0f;
+            }
+
             if (k == 1) previousSide = side;
             Vector3 h = previousSide * (trail.Width * 0.5f * Math.Clamp(headLife, 0f, 1f));
             Vector3 t = side * (trail.Width * 0.5f * Math.Clamp(tailLife, 0f, 1f));
@@ -113,11 +123,14 @@ public sealed class TrailPass
             _head = -1;
         }
 
-        // Keeps the newest point on the object; a new point is started once it has moved by minStep.
+        // Sine of the largest turn that still counts as flying straight on.
+        private const float StraightSine = 0.01f;
+
+        // Keeps the newest point on the object; a new point is started once it has moved by minStep off the line so far.
         public void Record(Vector3 position, double now, float lifetime, float minStep)
         {
-            while (Count > 1 && now - _times[Index(Count - 1)] > lifetime) Count--;
-            if (Count >= 2 && Vector3.DistanceSquared(_positions[Index(1)], position) < minStep * minStep)
+            while (Count > 2 && now - _times[Index(Count - 2)] > lifetime) Count--;
+            if (Count >= 2 && (Vector3.DistanceSquared(_positions[Index(1)], position) < minStep * minStep || Straight(position)))
             {
                 _positions[_head] = position;
                 _times[_head] = now;
@@ -128,6 +141,15 @@ public sealed class TrailPass
             _positions[_head] = position;
             _times[_head] = now;
             Count = Math.Min(Count + 1, MaxPoints);
+        }
+
+        // True when the head moving to the position keeps the last piece of the path straight.
+        private bool Straight(Vector3 position)
+        {
+            Vector3 from = _positions[Index(1)];
+            Vector3 before = _positions[_head] - from, after = position - from;
+            return Vector3.Dot(before, after) > 0f
+                && Vector3.Cross(before, after).LengthSquared() <= StraightSine * StraightSine * before.LengthSquared() * after.LengthSquared();
         }
 
         public Vector3 Get(int age, out double time)

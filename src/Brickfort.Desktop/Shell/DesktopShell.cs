@@ -115,7 +115,7 @@ public sealed class DesktopShell
         var turn = new Stopwatch();
         var input = new InputMapper();
         var faults = new FaultBudget(FaultLimit);
-        var statistics = new FrameStatistics();
+        var statistics = _options.ScreenshotPath is null ? new FrameStatistics() : FrameStatistics.ForRun(_options.Frames);
         int exitCode = 0;
         while (true)
         {

@@ -53,6 +53,7 @@ public static class BallPools
         MeshRenderer mesh = model.AddComponent<MeshRenderer>();
         mesh.Shape = MeshShape.LowPolySphere;
         mesh.Color = BallModels.ColorOf(level);
+        mesh.CastShadow = false; // a ball flies above the floor; hundreds of discs would cost more than they show
 
         root.AddComponent<SphereCollider>().Radius = FortGunTable.BallRadius;
         Rigidbody body = root.AddComponent<Rigidbody>();
