@@ -44,6 +44,10 @@ internal static class HomeBuy
     private const float ModelScale = 1.35f;
 
     private static readonly Vector3 TankAt = new(0f, ButtonTop, -1.5f);
+
+    // The level badge of the displayed fort: smaller than on the board, beside the model rather than over it.
+    private static readonly Vector3 DisplayBadgeAt = new(-2.1f, 0.9f, 0.2f);
+    private const float DisplayBadgeSize = 0.6f;
     private static readonly Vector3 PriceAt = new(0f, ButtonTop + 0.3f, 1.0f);
     private static readonly Vector2 ShopButtonAt = new(-104f, 118f);
     private static readonly Color ButtonFace = new(1f, 0.60f, 0.16f);
@@ -80,6 +84,7 @@ internal static class HomeBuy
         var model = new GameObject(e, "model", root.Transform);
         model.Transform.LocalEulerAngles = new Vector3(0f, 150f, 0f);
         model.AddComponent<MeshRenderer>().SetMesh(FortModels.Build(level));
+        FortBadge.AddTo(root, level, DisplayBadgeAt, DisplayBadgeSize);
         return root;
     }
 
