@@ -11,6 +11,7 @@ namespace Brickfort.Desktop.Sim;
 /// <param name="LeagueProgress">Value of the league progress bar at the end.</param>
 /// <param name="BricksDestroyed">Bricks destroyed during the run.</param>
 /// <param name="BallsFired">Balls fired during the run.</param>
+/// <param name="BallsInFlight">Mean number of balls on the field after the warm-up, counted once per second of game time.</param>
 /// <param name="Frames">Frames simulated, 60 per second of game time.</param>
 /// <param name="MeasuredFrames">Frames after the warm-up, over which the costs are measured.</param>
 /// <param name="FrameMeanMs">Mean wall-clock time of a measured frame, in milliseconds.</param>
@@ -24,6 +25,7 @@ public sealed record SimReport(
     float LeagueProgress,
     long BricksDestroyed,
     long BallsFired,
+    double BallsInFlight,
     long Frames,
     long MeasuredFrames,
     double FrameMeanMs,
@@ -44,6 +46,7 @@ public sealed record SimReport(
             json.WriteNumber("leagueProgress", LeagueProgress);
             json.WriteNumber("bricksDestroyed", BricksDestroyed);
             json.WriteNumber("ballsFired", BallsFired);
+            json.WriteNumber("ballsInFlight", Math.Round(BallsInFlight, 1));
             json.WriteNumber("frames", Frames);
             json.WriteNumber("frameMeanMs", Math.Round(FrameMeanMs, 4));
             json.WriteNumber("frameP99Ms", Math.Round(FrameP99Ms, 4));
@@ -67,6 +70,7 @@ public sealed record SimReport(
         text.AppendLine(c, $"League progress:  {LeagueProgress:0.###}");
         text.AppendLine(c, $"Bricks destroyed: {BricksDestroyed}");
         text.AppendLine(c, $"Balls fired:      {BallsFired}");
+        text.AppendLine(c, $"Balls in flight:  {BallsInFlight:0.#} on average");
         text.AppendLine(c, $"State hash:       {StateHash}");
         text.Append(c, $"Frame cost:       mean {FrameMeanMs:0.000} ms, 99th percentile {FrameP99Ms:0.000} ms, ");
         text.Append(c, $"{BytesPerFrame:0.#} bytes allocated per frame (over the last {MeasuredFrames} frames, after the warm-up)");

@@ -39,6 +39,9 @@ public sealed class SimRunner
     private readonly Action<EngineContext> _registerScenes;
     private readonly Action<string>? _logSink;
     private readonly PhaseMeter? _phases;
+    private readonly List<Ball3D> _balls = new(4096);
+    private long _ballSamples;
+    private long _ballsCounted;
 
     /// <summary>Prepares a run of <paramref name="options"/>.SimSeconds on <paramref name="store"/>, with the scenes <paramref name="registerScenes"/> registers.</summary>
     /// <param name="clock">The device clock; the run moves it forward with the simulated time.</param>
@@ -90,6 +93,7 @@ public sealed class SimRunner
             _store.GetFloat(PrefKeys.LeagueProgress, 0f),
             stats.BricksDestroyed,
             stats.BallsFired,
+            _ballSamples == 0 ? 0 : (double)_ballsCounted / _ballSamples,
             frames,
             meter.Frames,
             meter.MeanMilliseconds,
@@ -126,10 +130,21 @@ public sealed class SimRunner
             host.Frame();
             _phases?.FrameDone();
             if (i >= warmUp) meter.Add(Stopwatch.GetTimestamp() - before);
-            if ((i + 1) % FramesPerSecond == 0) History?.Sample(time.Seconds, host.Engine, _store);
+            if ((i + 1) % FramesPerSecond != 0) continue;
+            History?.Sample(time.Seconds, host.Engine, _store);
+            if (i >= warmUp) CountBalls(host.Engine);
         }
 
         return GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+    }
+
+    // Once a game second, outside the measured frame; the list is big enough never to grow on a busy field.
+    private void CountBalls(EngineContext engine)
+    {
+        _balls.Clear();
+        engine.Objects.FindAll(_balls);
+        _ballsCounted += _balls.Count;
+        _ballSamples++;
     }
 
     private GameHost CreateHost(ManualTimeSource time)

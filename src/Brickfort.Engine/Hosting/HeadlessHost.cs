@@ -40,7 +40,7 @@ public sealed partial class HeadlessHost
     /// <summary>The frame loop the stepping methods drive.</summary>
     public GameHost Host { get; }
 
-    /// <summary>The real-time clock; only the stepping methods move it.</summary>
+    /// <summary>The real-time clock the stepping methods move.</summary>
     public ManualTimeSource Time { get; } = new();
 
     /// <summary>The save the engine uses.</summary>

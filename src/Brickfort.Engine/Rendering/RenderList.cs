@@ -8,7 +8,7 @@ public sealed class RenderList<T> where T : RenderComponent
     /// <summary>Number of enabled components of this kind.</summary>
     public int Count => _items.Count;
 
-    /// <summary>The component at <paramref name="index"/>, in the order they were enabled.</summary>
+    /// <summary>The component at <paramref name="index"/>; the order changes as components are disabled.</summary>
     public T this[int index] => _items[index];
 
     internal void Add(T item)

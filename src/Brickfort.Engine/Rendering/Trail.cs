@@ -11,7 +11,7 @@ public sealed class Trail : RenderComponent, IColorTarget
     /// <summary>Width of the trail in world units.</summary>
     public float Width { get; set; } = 0.1f;
 
-    /// <summary>Colour at the head of the trail.</summary>
+    /// <summary>Colour of the trail, which fades out towards its tail.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Bumped by <see cref="Clear"/> so the renderer forgets old points (a pooled ball must not drag its last trail).</summary>

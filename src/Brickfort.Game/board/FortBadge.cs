@@ -34,6 +34,9 @@ public sealed class FortBadge : Component
     /// <summary>The fort whose corner the badge keeps to.</summary>
     public Transform? fort;
 
+    /// <summary>Where the badge floats from <see cref="fort"/>, world axes, at fort scale 1.</summary>
+    public Vector3 offset = Offset;
+
     /// <summary>The level the badge shows.</summary>
     public int Level { get; private set; }
 
@@ -52,11 +55,13 @@ public sealed class FortBadge : Component
     /// <summary>The colour of the badge's disc for fort <paramref name="level"/>: the trim paint of its tier.</summary>
     public static Color DiscColor(int level) => FortTier.Of(level).Trim;
 
-    /// <summary>Adds the badge of <paramref name="level"/> to the fort <paramref name="root"/>.</summary>
-    public static FortBadge AddTo(GameObject root, int level)
+    /// <summary>Adds the badge of <paramref name="level"/> to the fort <paramref name="root"/>, at <see cref="Offset"/>
+    /// unless <paramref name="at"/> says otherwise, <paramref name="size"/> times its usual size.</summary>
+    public static FortBadge AddTo(GameObject root, int level, Vector3? at = null, float size = 1f)
     {
         EngineContext e = root.Engine;
         var badge = new GameObject(e, ObjectName, root.Transform);
+        badge.Transform.LocalScale = new Vector3(size);
         Disc(e, badge.Transform, "rim", DiscSize * 1.16f, Rim);
         Disc(e, badge.Transform, "disc", DiscSize, DiscColor(level));
         var number = new GameObject(e, "number", badge.Transform);
@@ -68,6 +73,7 @@ public sealed class FortBadge : Component
         text.Overlay = true;
         FortBadge component = badge.AddComponent<FortBadge>();
         component.fort = root.Transform;
+        component.offset = at ?? Offset;
         component.Level = level;
         component.Number = text;
         component.Follow();
@@ -80,7 +86,7 @@ public sealed class FortBadge : Component
     private void Follow()
     {
         if (fort is null) return;
-        Transform.Position = fort.Position + Offset * fort.LossyScale.Y;
+        Transform.Position = fort.Position + offset * fort.LossyScale.Y;
     }
 
     private static void Disc(EngineContext e, Transform parent, string name, float size, Color color)

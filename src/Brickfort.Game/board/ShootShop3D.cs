@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
-using Brickfort.Engine.Platform;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Tweens;
 using Brickfort.Game.Content;
@@ -34,12 +33,6 @@ public sealed class ShootShop3D : Component
 
     /// <summary>The time value handed to the not-enough-gold tip.</summary>
     public const float TipTime = 0.2f;
-
-    /// <summary>The not-enough-gold tip in English.</summary>
-    public const string NotEnoughMoney = "Not enough money";
-
-    /// <summary>The not-enough-gold tip in Chinese.</summary>
-    public const string NotEnoughMoneyChinese = "金币不足";
 
     /// <summary>Name of the buy button child.</summary>
     public const string BuyName = "buy";
@@ -262,7 +255,7 @@ public sealed class ShootShop3D : Component
 
     private void RefuseForGold()
     {
-        string text = Engine.Language == DeviceLanguage.Chinese ? NotEnoughMoneyChinese : NotEnoughMoney;
+        string text = GameTexts.For(Engine.Language).NotEnoughMoney;
         TipPop.GenerateTip(Engine, text, TipTime, ScreenPosition());
         FlashAlarm();
         // From the third refusal on the piggy bank would offer its tutorial; the field has no piggy bank yet.

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Brickfort.Engine.Core;
-using Brickfort.Engine.Platform;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 
 namespace Brickfort.Game.Board;
@@ -43,8 +43,6 @@ public sealed partial class ShopManager
     /// <summary>Alpha of the row texts on rows above the highest level.</summary>
     public const float AboveTextAlpha = 0.7f;
 
-    private const string EnglishUnlock = "UNLOCK";
-    private const string ChineseUnlock = "未解锁";
 
     private static readonly Color ShortPriceColor = new(1f, 0.62f, 0.58f);
 
@@ -112,7 +110,7 @@ public sealed partial class ShopManager
     public Color unlockFortBg = new(0.16f, 0.17f, 0.21f);
 
     /// <summary>The name shown on rows above the highest level, in the device language.</summary>
-    public string unlockName = EnglishUnlock;
+    public string unlockName = GameTexts.English.Unlock;
 
     /// <summary>The star balance shown while the panel and some popups are open.</summary>
     public GameObject? commonStar;
@@ -138,7 +136,7 @@ public sealed partial class ShopManager
             throw new InvalidOperationException($"{nameof(ShopManager)} needs {nameof(fort)} and {nameof(fortParent)} to build the panel.");
         }
 
-        unlockName = Engine.Language == DeviceLanguage.Chinese ? ChineseUnlock : EnglishUnlock;
+        unlockName = GameTexts.For(Engine.Language).Unlock;
         fortNumber = fortSprite.Count;
         goldFortBtn.Clear();
         starFortBtn.Clear();

@@ -44,6 +44,10 @@ internal static class HomeBuy
     private const float ModelScale = 1.35f;
 
     private static readonly Vector3 TankAt = new(0f, ButtonTop, -1.5f);
+
+    // The level badge of the displayed fort: smaller than on the board, beside the model rather than over it.
+    private static readonly Vector3 DisplayBadgeAt = new(-2.1f, 0.9f, 0.2f);
+    private const float DisplayBadgeSize = 0.6f;
     private static readonly Vector3 PriceAt = new(0f, ButtonTop + 0.3f, 1.0f);
     private static readonly Vector2 ShopButtonAt = new(-104f, 118f);
     private static readonly Color ButtonFace = new(1f, 0.60f, 0.16f);
@@ -80,6 +84,7 @@ internal static class HomeBuy
         var model = new GameObject(e, "model", root.Transform);
         model.Transform.LocalEulerAngles = new Vector3(0f, 150f, 0f);
         model.AddComponent<MeshRenderer>().SetMesh(FortModels.Build(level));
+        FortBadge.AddTo(root, level, DisplayBadgeAt, DisplayBadgeSize);
         return root;
     }
 
@@ -189,16 +194,16 @@ internal static class HomeBuy
     {
         Image face = UiKit.Panel(e, "shopButton", canvas, new Vector2(1f, 0f), ShopButtonAt, new Vector2(ShopButtonSize), Palette.Blue, takesPresses: true);
         UiKit.Icon(e, "icon", face.Transform, UiKit.Middle, new Vector2(0f, 20f), 120f, HomeTemplates.FortIconPrefix + "1");
-        UiKit.Label(e, "Text", face.Transform, UiKit.Middle, new Vector2(0f, -46f), new Vector2(ShopButtonSize, 44f), BuyTexts.Shop(e.Language), 34, Palette.Text, bold: true);
+        UiKit.Label(e, "Text", face.Transform, UiKit.Middle, new Vector2(0f, -46f), new Vector2(ShopButtonSize, 44f), GameTexts.For(e.Language).ShopButton, 34, Palette.Text, bold: true);
         face.GameObject.AddComponent<ShootShopShop_Button>().shootShop = quickBuy;
     }
 
     private static void LevelUpOffer(EngineContext e, Transform canvas)
     {
         var size = new Vector2(640f, 720f);
-        GameObject pop = UiKit.Dialog(e, "fortLevelUpPop", canvas, size, BuyTexts.LevelUpTitle(e.Language));
+        GameObject pop = UiKit.Dialog(e, "fortLevelUpPop", canvas, size, GameTexts.For(e.Language).LevelUpTitle);
         Transform panel = UiKit.PanelOf(pop);
-        UiKit.Label(e, "Message", panel, UiKit.Middle, new Vector2(0f, 200f), new Vector2(590f, 110f), BuyTexts.LevelUpMessage(e.Language), 30, Palette.Text);
+        UiKit.Label(e, "Message", panel, UiKit.Middle, new Vector2(0f, 200f), new Vector2(590f, 110f), GameTexts.For(e.Language).LevelUpMessage, 30, Palette.Text);
         UiKit.Panel(e, "curBack", panel, UiKit.Middle, new Vector2(-160f, 20f), new Vector2(210f), Palette.Pill);
         UiKit.Panel(e, "nextBack", panel, UiKit.Middle, new Vector2(160f, 20f), new Vector2(210f), Palette.Pill);
         Image cur = UiKit.Icon(e, "curFort", panel, UiKit.Middle, new Vector2(-160f, 34f), 230f, HomeTemplates.FortIconPrefix + "1");
@@ -216,7 +221,7 @@ internal static class HomeBuy
         offer.nextFort = next;
         offer.curFortLevel = curLevel;
         offer.nextFortLevel = nextLevel;
-        offer.adBtn = UiKit.Button(e, "adBtn", panel, UiKit.Middle, new Vector2(0f, -180f), new Vector2(420f, 100f), Palette.Green, BuyTexts.Watch(e.Language), 38, offer.OnAdBtn);
-        UiKit.Button(e, "closeBtn", panel, UiKit.Middle, new Vector2(0f, -290f), new Vector2(300f, 76f), Palette.Grey, BuyTexts.NoThanks(e.Language), 30, offer.ClosePop);
+        offer.adBtn = UiKit.Button(e, "adBtn", panel, UiKit.Middle, new Vector2(0f, -180f), new Vector2(420f, 100f), Palette.Green, GameTexts.For(e.Language).WatchVideo, 38, offer.OnAdBtn);
+        UiKit.Button(e, "closeBtn", panel, UiKit.Middle, new Vector2(0f, -290f), new Vector2(300f, 76f), Palette.Grey, GameTexts.For(e.Language).NoThanks, 30, offer.ClosePop);
     }
 }

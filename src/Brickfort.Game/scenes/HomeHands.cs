@@ -56,7 +56,7 @@ internal static class HomeHands
         Image panel = UiKit.Panel(e, "trashPop", root.Transform, UiKit.Middle, new Vector2(0f, 40f), new Vector2(600f, 660f), Palette.Dialog, takesPresses: true);
         Transform p = panel.Transform;
         pop.trashPop = panel.GameObject;
-        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -56f), new Vector2(520f, 64f), HandsTexts.SellTitle(l), 42, Palette.Gold, bold: true);
+        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -56f), new Vector2(520f, 64f), GameTexts.For(l).SellTitle, 42, Palette.Gold, bold: true);
         UiKit.Panel(e, "Halo", p, UiKit.Middle, new Vector2(0f, 110f), new Vector2(330f), Halo.WithAlpha(0.35f), Glow);
         pop.fort = UiKit.Icon(e, "fort", p, UiKit.Middle, new Vector2(0f, 110f), 250f, HomeTemplates.FortIconPrefix + "1");
         FortIconBadge.AddTo(pop.fort);
@@ -64,10 +64,10 @@ internal static class HomeHands
         Image price = UiKit.Panel(e, "PricePill", p, UiKit.Middle, new Vector2(0f, -100f), new Vector2(380f, 86f), Palette.Pill);
         UiKit.Icon(e, "Coin", price.Transform, UiKit.Middle, new Vector2(-136f, 0f), 66f, HomeTemplates.CoinIcon);
         pop.gold = UiKit.Label(e, "gold", price.Transform, UiKit.Middle, new Vector2(32f, 0f), new Vector2(270f, 80f), "", 46, Palette.Gold, bold: true);
-        UiKit.Label(e, "Hint", p, UiKit.Middle, new Vector2(0f, -176f), new Vector2(560f, 44f), HandsTexts.SellHint(l), 26, Palette.Muted);
+        UiKit.Label(e, "Hint", p, UiKit.Middle, new Vector2(0f, -176f), new Vector2(560f, 44f), GameTexts.For(l).SellHint, 26, Palette.Muted);
 
-        pop.confirm = UiKit.Button(e, "confirm", p, UiKit.Middle, new Vector2(-130f, -262f), new Vector2(230f, 92f), Palette.Green, HandsTexts.Sell(l), 36, pop.OnConfirmBtn);
-        pop.cancle = UiKit.Button(e, "cancle", p, UiKit.Middle, new Vector2(130f, -262f), new Vector2(230f, 92f), Palette.Grey, HandsTexts.Keep(l), 36, pop.OnCancleBtn);
+        pop.confirm = UiKit.Button(e, "confirm", p, UiKit.Middle, new Vector2(-130f, -262f), new Vector2(230f, 92f), Palette.Green, GameTexts.For(l).Sell, 36, pop.OnConfirmBtn);
+        pop.cancle = UiKit.Button(e, "cancle", p, UiKit.Middle, new Vector2(130f, -262f), new Vector2(230f, 92f), Palette.Grey, GameTexts.For(l).Keep, 36, pop.OnCancleBtn);
         pop.back = UiKit.Button(e, "back", p, TopRight, new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, pop.OnCancleBtn);
         return root;
     }
@@ -79,7 +79,7 @@ internal static class HomeHands
         MergePop pop = root.AddComponent<MergePop>();
         Image panel = UiKit.Panel(e, "Panel", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(660f, 980f), Palette.Dialog, takesPresses: true);
         Transform p = panel.Transform;
-        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -62f), new Vector2(600f, 70f), HandsTexts.NewFort(l), 46, Palette.Gold, bold: true);
+        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -62f), new Vector2(600f, 70f), GameTexts.For(l).NewFort, 46, Palette.Gold, bold: true);
 
         pop.LevelPassPs = Sunburst(e, p);
         UiKit.Node(e, MergePunch.MidName, p, UiKit.Middle, new Vector2(0f, IconY), new Vector2(10f));
@@ -92,21 +92,21 @@ internal static class HomeHands
 
         Text name = UiKit.Label(e, "mergeName", p, UiKit.Middle, new Vector2(0f, 22f), new Vector2(600f, 64f), "", 44, Palette.Text, bold: true);
         pop.mergeName = Hidden(name.GameObject);
-        pop.rate = Hidden(Bar(e, p, "rate", -58f, HandsTexts.Rate(l), Palette.BarFill));
-        pop.atk = Hidden(Bar(e, p, "atk", -124f, HandsTexts.Attack(l), AttackFill));
+        pop.rate = Hidden(Bar(e, p, "rate", -58f, GameTexts.For(l).Rate, Palette.BarFill));
+        pop.atk = Hidden(Bar(e, p, "atk", -124f, GameTexts.For(l).Attack, AttackFill));
 
         Image reward = UiKit.Panel(e, "atkBG", p, UiKit.Middle, new Vector2(0f, -276f), new Vector2(580f, 196f), Palette.Pill);
         pop.atkBG = Hidden(reward.GameObject);
         Transform r = reward.Transform;
-        UiKit.Label(e, "Caption", r, UiKit.Middle, new Vector2(0f, 62f), new Vector2(540f, 44f), HandsTexts.RewardCaption(l), 28, Palette.Muted);
+        UiKit.Label(e, "Caption", r, UiKit.Middle, new Vector2(0f, 62f), new Vector2(540f, 44f), GameTexts.For(l).RewardCaption, 28, Palette.Muted);
         Image star = UiKit.Icon(e, "StarIcon", r, UiKit.Middle, new Vector2(-200f, -24f), 76f, HomeTemplates.StarIcon);
         pop.generateStarPos = star.Transform;
         pop.starNumber = UiKit.Label(e, "starNumber", r, UiKit.Middle, new Vector2(-100f, -24f), new Vector2(120f, 70f), "", 48, Palette.Gold, bold: true);
-        pop.adBtn = UiKit.Button(e, "adBtn", r, UiKit.Middle, new Vector2(126f, -24f), new Vector2(260f, 92f), Palette.Green, HandsTexts.Watch(l), 32, pop.OnAdBtn);
+        pop.adBtn = UiKit.Button(e, "adBtn", r, UiKit.Middle, new Vector2(126f, -24f), new Vector2(260f, 92f), Palette.Green, GameTexts.For(l).WatchVideo, 32, pop.OnAdBtn);
 
         // The close element grows in first; the button over it only takes presses once it has grown.
         Image close = UiKit.Panel(e, "close_", p, UiKit.Middle, new Vector2(0f, -424f), new Vector2(260f, 84f), Palette.Grey);
-        UiKit.Label(e, "Text", close.Transform, UiKit.Middle, Vector2.Zero, new Vector2(260f, 84f), HandsTexts.Close(l), 34, Palette.Text, bold: true);
+        UiKit.Label(e, "Text", close.Transform, UiKit.Middle, Vector2.Zero, new Vector2(260f, 84f), GameTexts.For(l).Close, 34, Palette.Text, bold: true);
         pop.close_ = Hidden(close.GameObject);
         GameObject back = UiKit.Stretched(e, "backBtn", close.Transform);
         back.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);

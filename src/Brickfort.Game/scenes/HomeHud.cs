@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Content;
 
 namespace Brickfort.Game.Scenes;
 
@@ -86,7 +87,7 @@ internal sealed class HomeHud
         reader.slider = Bar;
         reader.text = readout;
 
-        NextLeague = UiKit.Button(e, "nextLeague", p, UiKit.Middle, new Vector2(296f, 0f), new Vector2(104f, 92f), Palette.Green, HomeTexts.Next(e.Language), 30);
+        NextLeague = UiKit.Button(e, "nextLeague", p, UiKit.Middle, new Vector2(296f, 0f), new Vector2(104f, 92f), Palette.Green, GameTexts.For(e.Language).NextLeague, 30);
         NextLeague.GameObject.SetActive(false);
     }
 }

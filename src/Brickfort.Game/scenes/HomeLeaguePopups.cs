@@ -3,6 +3,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
+using Brickfort.Game.Content;
 using Brickfort.Game.Leagues;
 
 namespace Brickfort.Game.Scenes;
@@ -53,7 +54,7 @@ internal static class HomeLeaguePopups
 
         Image panel = UiKit.Panel(e, "Panel", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(640f, 880f), Palette.Dialog, takesPresses: true);
         Transform p = panel.Transform;
-        UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, 380f), new Vector2(600f, 70f), LeagueTexts.NewLeague(l), 52, Palette.Gold, bold: true);
+        UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, 380f), new Vector2(600f, 70f), GameTexts.For(l).NewLeague, 52, Palette.Gold, bold: true);
         pop.rankName = UiKit.Label(e, "rankName", p, UiKit.Middle, new Vector2(0f, 310f), new Vector2(600f, 56f), "", 40, Palette.Text, bold: true);
 
         pop.LevelPassPs = UiKit.Panel(e, "LevelPassPs", p, UiKit.Middle, new Vector2(180f, 170f), new Vector2(340f), Glow, GlowSprite).GameObject;
@@ -66,16 +67,16 @@ internal static class HomeLeaguePopups
         GameObject award = UiKit.Node(e, "awardTrans", p, UiKit.Middle, new Vector2(0f, -40f), new Vector2(580f, 200f));
         Transform a = award.Transform;
         pop.awardTrans = a;
-        UiKit.Label(e, "Caption", a, UiKit.Middle, new Vector2(0f, 72f), new Vector2(560f, 46f), LeagueTexts.Reward(l), 32, Palette.Muted);
-        pop.atkAward = AwardBadge(e, a, "atkAward", LeagueTexts.AttackAward(l), AttackColor);
-        pop.saleAward = AwardBadge(e, a, "saleAward", LeagueTexts.DiscountAward(l), Palette.Green);
+        UiKit.Label(e, "Caption", a, UiKit.Middle, new Vector2(0f, 72f), new Vector2(560f, 46f), GameTexts.For(l).PermanentReward, 32, Palette.Muted);
+        pop.atkAward = AwardBadge(e, a, "atkAward", GameTexts.For(l).AttackAward, AttackColor);
+        pop.saleAward = AwardBadge(e, a, "saleAward", GameTexts.For(l).DiscountAward, Palette.Green);
         pop.awardText = UiKit.Label(e, "awardText", a, UiKit.Middle, new Vector2(-140f, -52f), new Vector2(260f, 70f), "", 56, Palette.Gold, bold: true);
         pop.generateStarPos = UiKit.Icon(e, "starIcon", a, UiKit.Middle, new Vector2(140f, 14f), 72f, HomeTemplates.StarIcon).Transform;
         pop.starText = UiKit.Label(e, "starText", a, UiKit.Middle, new Vector2(140f, -52f), new Vector2(260f, 70f), "", 56, Palette.Text, bold: true);
 
-        Button claim = UiKit.Button(e, "claimBtn", p, UiKit.Middle, new Vector2(0f, -230f), new Vector2(340f, 100f), Palette.Green, LeagueTexts.Claim(l), 42, pop.OnClaimBtn);
+        Button claim = UiKit.Button(e, "claimBtn", p, UiKit.Middle, new Vector2(0f, -230f), new Vector2(340f, 100f), Palette.Green, GameTexts.For(l).Claim, 42, pop.OnClaimBtn);
         pop.claimTrans = claim.Transform;
-        pop.adBtn = UiKit.Button(e, "adBtn", p, UiKit.Middle, new Vector2(0f, -350f), new Vector2(420f, 96f), Palette.Blue, LeagueTexts.ClaimDouble(l), 36, pop.OnAdBtn);
+        pop.adBtn = UiKit.Button(e, "adBtn", p, UiKit.Middle, new Vector2(0f, -350f), new Vector2(420f, 96f), Palette.Blue, GameTexts.For(l).ClaimDouble, 36, pop.OnAdBtn);
         pop.adTrans = pop.adBtn.Transform;
         return root;
     }
@@ -112,25 +113,25 @@ internal static class HomeLeaguePopups
         menu.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         home.menu = menu;
         Transform p = UiKit.Panel(e, "Panel", menu.Transform, UiKit.Middle, Vector2.Zero, PanelSize, Palette.Dialog).Transform;
-        UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, 440f), new Vector2(600f, 70f), LeagueTexts.HomeTitle(l), 50, Palette.Gold, bold: true);
-        home.english = PowerBlock(e, p, "english", LeagueTexts.PowerCaptionEnglish, "curPowerE");
-        home.chinese = PowerBlock(e, p, "chinese", LeagueTexts.PowerCaptionChinese, "curPowerC");
+        UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, 440f), new Vector2(600f, 70f), GameTexts.For(l).ArmyTitle, 50, Palette.Gold, bold: true);
+        home.english = PowerBlock(e, p, "english", GameTexts.English.ArmyPower, "curPowerE");
+        home.chinese = PowerBlock(e, p, "chinese", GameTexts.Chinese.ArmyPower, "curPowerC");
 
         // The interface draws over the world, so the best fort shows as the picture the desktop renders from its model.
         Image card = UiKit.Panel(e, "fortCard", p, UiKit.Middle, new Vector2(0f, CardY), CardSize, CardColor);
         home.fortIcon = UiKit.Icon(e, "fortIcon", card.Transform, UiKit.Middle, Vector2.Zero, CardSize.Y + 40f, HomeTemplates.FortIconPrefix + "1");
         FortIconBadge.AddTo(home.fortIcon);
-        UiKit.Label(e, "BestFort", p, UiKit.Middle, new Vector2(0f, CardY - CardSize.Y / 2f - 36f), new Vector2(560f, 44f), LeagueTexts.BestFort(l), 30, Palette.Muted);
+        UiKit.Label(e, "BestFort", p, UiKit.Middle, new Vector2(0f, CardY - CardSize.Y / 2f - 36f), new Vector2(560f, 44f), GameTexts.For(l).BestFort, 30, Palette.Muted);
 
-        home.atk = BonusRow(e, p, "atk", LeagueTexts.TotalAttack(l), -230f, AttackColor);
-        home.sale = BonusRow(e, p, "sale", LeagueTexts.TotalDiscount(l), -310f, Palette.Green);
-        UiKit.Button(e, "closeMenu3D", p, UiKit.Middle, new Vector2(0f, -420f), new Vector2(300f, 92f), Palette.Red, LeagueTexts.Close(l), 38, home.CloseMenu);
+        home.atk = BonusRow(e, p, "atk", GameTexts.For(l).TotalAttack, -230f, AttackColor);
+        home.sale = BonusRow(e, p, "sale", GameTexts.For(l).TotalDiscount, -310f, Palette.Green);
+        UiKit.Button(e, "closeMenu3D", p, UiKit.Middle, new Vector2(0f, -420f), new Vector2(300f, 92f), Palette.Red, GameTexts.For(l).Close, 38, home.CloseMenu);
         menu.SetActive(false);
         home.sceneLight = e.Find("Directional Light")?.GetComponent<SceneLight>();
 
         Button open = UiKit.Button(e, HomeButtonName, canvas, new Vector2(1f, 1f), new Vector2(-66f, -HomeHud.LeaguePanelBottom - 64f), new Vector2(108f, 104f), Palette.Blue, "", 0, home.OpenMenu);
         UiKit.Icon(e, "fortIcon", open.Transform, UiKit.Middle, new Vector2(0f, 12f), 72f, HomeTemplates.FortIconPrefix + "1");
-        UiKit.Label(e, "Text", open.Transform, UiKit.Middle, new Vector2(0f, -34f), new Vector2(108f, 36f), LeagueTexts.HomeButton(l), 26, Color.White, bold: true);
+        UiKit.Label(e, "Text", open.Transform, UiKit.Middle, new Vector2(0f, -34f), new Vector2(108f, 36f), GameTexts.For(l).ArmyButton, 26, Color.White, bold: true);
         Image marker = UiKit.Panel(e, "tip", open.Transform, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(40f, 40f), Palette.Red);
         UiKit.Label(e, "Text", marker.Transform, UiKit.Middle, Vector2.Zero, new Vector2(40f, 40f), "!", 32, Color.White, bold: true);
         marker.GameObject.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Services;
@@ -37,12 +38,12 @@ internal static class HomeMenus
         panel.Transform.LocalPosition = menu.closePos;
         Transform p = panel.Transform;
         // The title shares the top row with the close button, which stays inside the panel's right edge.
-        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(-28f, -40f), new Vector2(MenuWidth - 60f, 50f), HomeTexts.Menu(e.Language), 30, Palette.Gold, bold: true);
+        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(-28f, -40f), new Vector2(MenuWidth - 60f, 50f), GameTexts.For(e.Language).Menu, 30, Palette.Gold, bold: true);
         league.mainParent = UiKit.Node(e, "mainParent", p, UiKit.Top, new Vector2(0f, -130f), new Vector2(96f)).Transform;
         league.mainName = UiKit.Label(e, "mainName", p, UiKit.Top, new Vector2(0f, -205f), new Vector2(MenuWidth - 8f, 40f), "", 24, Palette.Text, bold: true);
-        UiKit.Label(e, "goldCaption", p, UiKit.Top, new Vector2(0f, -248f), new Vector2(MenuWidth - 8f, 32f), HomeTexts.Gold(e.Language), 20, Palette.Muted);
+        UiKit.Label(e, "goldCaption", p, UiKit.Top, new Vector2(0f, -248f), new Vector2(MenuWidth - 8f, 32f), GameTexts.For(e.Language).Gold, 20, Palette.Muted);
         gold.gold2 = UiKit.Label(e, "gold2", p, UiKit.Top, new Vector2(0f, -280f), new Vector2(MenuWidth - 8f, 40f), "", 26, Palette.Gold, bold: true);
-        UiKit.Button(e, "SettingsButton", p, UiKit.Top, new Vector2(0f, -375f), new Vector2(124f, 84f), Palette.Blue, HomeTexts.Settings(e.Language), 22, setting.OpenSetting);
+        UiKit.Button(e, "SettingsButton", p, UiKit.Top, new Vector2(0f, -375f), new Vector2(124f, 84f), Palette.Blue, GameTexts.For(e.Language).Settings, 22, setting.OpenSetting);
 
         Vector2 closeAt = new(menu.openPos.X + MenuWidth / 2f - CloseSize / 2f - 8f, panel.RectTransform.SizeDelta.Y / 2f - 40f);
         Button close = UiKit.Button(e, "closeBtn", hud.Canvas, UiKit.Middle, closeAt, new Vector2(CloseSize), Palette.Red, "X", 30, menu.CloseMenu);
@@ -63,9 +64,9 @@ internal static class HomeMenus
 
         Image pop = UiKit.Panel(e, "settingPop", canvas, UiKit.Middle, new Vector2(0f, 60f), new Vector2(560f, 470f), Palette.Dialog, takesPresses: true);
         Transform p = pop.Transform;
-        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -56f), new Vector2(400f, 64f), HomeTexts.Settings(e.Language), 46, Palette.Gold, bold: true);
-        SwitchRow<Audio_Menu>(e, p, "Sound", HomeTexts.Sound(e.Language), 40f);
-        SwitchRow<Taptic_Menu>(e, p, "Vibration", HomeTexts.Vibration(e.Language), -80f);
+        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -56f), new Vector2(400f, 64f), GameTexts.For(e.Language).Settings, 46, Palette.Gold, bold: true);
+        SwitchRow<Audio_Menu>(e, p, "Sound", GameTexts.For(e.Language).Sound, 40f);
+        SwitchRow<Taptic_Menu>(e, p, "Vibration", GameTexts.For(e.Language).Vibration, -80f);
         UiKit.Button(e, "closeSetting", p, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, setting.CloseSetting);
         pop.GameObject.SetActive(false);
 
@@ -77,31 +78,31 @@ internal static class HomeMenus
     public static void BuildLeagueDialogs(EngineContext e, Transform canvas, Progress progress, HomeHud hud)
     {
         var l = e.Language;
-        GameObject suggest = UiKit.Dialog(e, "suggestPop", canvas, new Vector2(640f, 780f), HomeTexts.League(l));
+        GameObject suggest = UiKit.Dialog(e, "suggestPop", canvas, new Vector2(640f, 780f), GameTexts.For(l).League);
         SuggestPop dialog = suggest.AddComponent<SuggestPop>();
         Transform s = UiKit.PanelOf(suggest);
         dialog.GO = s;
-        dialog.curPower = ValueRow(e, s, "curPower", LeagueTexts.YourPower(l), 236f, Palette.Text);
-        dialog.nextPower = ValueRow(e, s, "nextPower", LeagueTexts.SuggestedPower(l), 156f, SuggestPop.StrongColor);
+        dialog.curPower = ValueRow(e, s, "curPower", GameTexts.For(l).YourPower, 236f, Palette.Text);
+        dialog.nextPower = ValueRow(e, s, "nextPower", GameTexts.For(l).SuggestedPower, 156f, SuggestPop.StrongColor);
         UiKit.Panel(e, "Divider", s, UiKit.Middle, new Vector2(0f, 96f), new Vector2(560f, 4f), Palette.Grey, sprite: null);
-        UiKit.Label(e, "Bonuses", s, UiKit.Middle, new Vector2(0f, 50f), new Vector2(560f, 50f), LeagueTexts.PromotionBonuses(l), 32, Palette.Gold, bold: true);
-        dialog.atkText = ValueRow(e, s, "atkText", LeagueTexts.Attack(l), -10f, Palette.Text);
-        dialog.saleText = ValueRow(e, s, "saleText", LeagueTexts.Discount(l), -74f, Palette.Text);
+        UiKit.Label(e, "Bonuses", s, UiKit.Middle, new Vector2(0f, 50f), new Vector2(560f, 50f), GameTexts.For(l).PromotionBonuses, 32, Palette.Gold, bold: true);
+        dialog.atkText = ValueRow(e, s, "atkText", GameTexts.For(l).Attack, -10f, Palette.Text);
+        dialog.saleText = ValueRow(e, s, "saleText", GameTexts.For(l).Discount, -74f, Palette.Text);
 
-        progress.upButton = UiKit.Button(e, "upButton", s, UiKit.Middle, new Vector2(0f, -186f), new Vector2(400f, 96f), Palette.Green, HomeTexts.Promote(l), 40, progress.OnSureBtn);
-        Button down = UiKit.Button(e, "downButton", s, UiKit.Middle, new Vector2(0f, -298f), new Vector2(320f, 80f), Palette.Blue, HomeTexts.StepDown(l), 32, progress.OnDowngradeBtn);
+        progress.upButton = UiKit.Button(e, "upButton", s, UiKit.Middle, new Vector2(0f, -186f), new Vector2(400f, 96f), Palette.Green, GameTexts.For(l).Promote, 40, progress.OnSureBtn);
+        Button down = UiKit.Button(e, "downButton", s, UiKit.Middle, new Vector2(0f, -298f), new Vector2(320f, 80f), Palette.Blue, GameTexts.For(l).StepDown, 32, progress.OnDowngradeBtn);
         dialog.sureBtn = progress.upButton.GameObject;
         dialog.downBtn = down.GameObject;
         UiKit.Button(e, "cancleButton", s, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, dialog.OnBackBtn);
 
-        GameObject upgrade = UiKit.Dialog(e, "upgradePop", canvas, new Vector2(560f, 420f), HomeTexts.PromoteAnyway(l));
-        Confirm(e, upgrade, HomeTexts.TooWeak(l), HomeTexts.Promote(l), dialog.OnUpgradeSureBtn, dialog.OnUpgradeCancleBtn);
-        GameObject downgrade = UiKit.Dialog(e, "downgradePop", canvas, new Vector2(560f, 440f), HomeTexts.StepDownAnyway(l));
-        Confirm(e, downgrade, HomeTexts.StrongEnough(l), HomeTexts.Watch(l), dialog.OnDowngradeSureBtn, dialog.OnDowngradeCancleBtn);
+        GameObject upgrade = UiKit.Dialog(e, "upgradePop", canvas, new Vector2(560f, 420f), GameTexts.For(l).PromoteAnyway);
+        Confirm(e, upgrade, GameTexts.For(l).TooWeak, GameTexts.For(l).Promote, dialog.OnUpgradeSureBtn, dialog.OnUpgradeCancleBtn);
+        GameObject downgrade = UiKit.Dialog(e, "downgradePop", canvas, new Vector2(560f, 440f), GameTexts.For(l).StepDownAnyway);
+        Confirm(e, downgrade, GameTexts.For(l).StrongEnough, GameTexts.For(l).WatchVideo, dialog.OnDowngradeSureBtn, dialog.OnDowngradeCancleBtn);
 
         GameObject guide = UiKit.Stretched(e, "downgradeGuideMask", canvas);
         guide.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
-        Button finger = UiKit.Button(e, "downgradeGuide", guide.Transform, UiKit.Middle, new Vector2(0f, -100f), new Vector2(260f, 96f), Palette.Blue, HomeTexts.StepDown(l), 34, progress.OnDowngradeBtn_Guide);
+        Button finger = UiKit.Button(e, "downgradeGuide", guide.Transform, UiKit.Middle, new Vector2(0f, -100f), new Vector2(260f, 96f), Palette.Blue, GameTexts.For(l).StepDown, 34, progress.OnDowngradeBtn_Guide);
         guide.SetActive(false);
 
         progress.suggestPop = suggest;
@@ -128,8 +129,8 @@ internal static class HomeMenus
         var size = new Vector2(150f, 70f);
         Image face = UiKit.Panel(e, name + "Switch", panel, UiKit.Middle, new Vector2(150f, y), size, new Color(0f, 0f, 0f, 0f), sprite: null, takesPresses: true);
         Button button = face.GameObject.AddComponent<Button>();
-        GameObject on = Look(e, "open", face.Transform, size, Palette.Green, HomeTexts.On(e.Language));
-        GameObject off = Look(e, "close", face.Transform, size, Palette.Grey, LeagueTexts.Off(e.Language));
+        GameObject on = Look(e, "open", face.Transform, size, Palette.Green, GameTexts.For(e.Language).SwitchOn);
+        GameObject off = Look(e, "close", face.Transform, size, Palette.Grey, GameTexts.For(e.Language).SwitchOff);
         T toggle = face.GameObject.AddComponent<T>();
         toggle.open = on;
         toggle.close = off;
@@ -151,6 +152,6 @@ internal static class HomeMenus
         Transform p = UiKit.PanelOf(dialog);
         UiKit.Label(e, "Message", p, UiKit.Middle, new Vector2(0f, 30f), new Vector2(520f, 160f), message, 30, Palette.Text);
         UiKit.Button(e, "sureButton", p, UiKit.Middle, new Vector2(-125f, -130f), new Vector2(210f, 84f), Palette.Green, yes, 30, onYes);
-        UiKit.Button(e, "cancleButton", p, UiKit.Middle, new Vector2(125f, -130f), new Vector2(210f, 84f), Palette.Grey, HomeTexts.Cancel(e.Language), 30, onNo);
+        UiKit.Button(e, "cancleButton", p, UiKit.Middle, new Vector2(125f, -130f), new Vector2(210f, 84f), Palette.Grey, GameTexts.For(e.Language).Cancel, 30, onNo);
     }
 }

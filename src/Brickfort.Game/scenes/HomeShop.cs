@@ -3,6 +3,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
+using Brickfort.Game.Content;
 using Brickfort.Game.Leagues;
 
 namespace Brickfort.Game.Scenes;
@@ -61,11 +62,11 @@ internal static class HomeShop
         Transform p = panel.Transform;
 
         var l = e.Language;
-        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -52f), new Vector2(460f, 64f), ShopTexts.Title(l), 46, Palette.Gold, bold: true);
+        UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -52f), new Vector2(460f, 64f), GameTexts.For(l).ShopTitle, 46, Palette.Gold, bold: true);
         UiKit.Button(e, "backBtn", p, TopRight, new Vector2(-52f, -52f), new Vector2(76f, 76f), Palette.Red, "X", 38, scene.Managers.QuickBuy.OnShopBackBtn);
 
-        Button fortTab = UiKit.Button(e, "fortBtn", p, UiKit.Top, new Vector2(-174f, -136f), new Vector2(332f, 80f), tabs.selectBtn, ShopTexts.FortTab(l), 36, tabs.OnFortBtn);
-        Button cardTab = UiKit.Button(e, "otherBtn", p, UiKit.Top, new Vector2(174f, -136f), new Vector2(332f, 80f), tabs.unselectBtn, ShopTexts.CardTab(l), 36, tabs.OnOtherBtn);
+        Button fortTab = UiKit.Button(e, "fortBtn", p, UiKit.Top, new Vector2(-174f, -136f), new Vector2(332f, 80f), tabs.selectBtn, GameTexts.For(l).FortTab, 36, tabs.OnFortBtn);
+        Button cardTab = UiKit.Button(e, "otherBtn", p, UiKit.Top, new Vector2(174f, -136f), new Vector2(332f, 80f), tabs.unselectBtn, GameTexts.For(l).CardTab, 36, tabs.OnOtherBtn);
 
         ScrollView forts = List(e, "fortView", p, ListTop, out RectTransform rows);
         ListLayout rowLayout = rows.GameObject.AddComponent<ListLayout>();
@@ -75,7 +76,7 @@ internal static class HomeShop
 
         GameObject cardsView = UiKit.Stretched(e, "otherView", p);
         Inset(cardsView.RectTransform, 0f, 0f, ListTop, 0f);
-        UiKit.Label(e, "hint", cardsView.Transform, UiKit.Top, new Vector2(-40f, -36f), new Vector2(560f, 50f), ShopTexts.CardHint(l), 32, Palette.Muted, TextAnchor.MiddleLeft);
+        UiKit.Label(e, "hint", cardsView.Transform, UiKit.Top, new Vector2(-40f, -36f), new Vector2(560f, 50f), GameTexts.For(l).CardHint, 32, Palette.Muted, TextAnchor.MiddleLeft);
         List(e, "cardList", cardsView.Transform, 74f, out RectTransform cardList);
         ListLayout cardLayout = cardList.GameObject.AddComponent<ListLayout>();
         cardLayout.columns = 2;
@@ -153,16 +154,16 @@ internal static class HomeShop
         UiKit.Label(e, "level", r, UiKit.Middle, new Vector2(-282f, -50f), new Vector2(96f, 36f), "Lv.1", 26, Color.White, bold: true);
 
         UiKit.Label(e, "name", r, UiKit.Middle, new Vector2(-64f, 42f), new Vector2(276f, 46f), "", 34, Color.White, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Label(e, "RATE", r, UiKit.Middle, new Vector2(-160f, -8f), new Vector2(84f, 34f), ShopTexts.Rate(l), 26, Color.White, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Label(e, "RATE", r, UiKit.Middle, new Vector2(-160f, -8f), new Vector2(84f, 34f), GameTexts.For(l).ShopRate, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
         Bar(e, "rate", r, new Vector2(10f, -8f), RateFill);
-        UiKit.Label(e, "ATK", r, UiKit.Middle, new Vector2(-160f, -48f), new Vector2(84f, 34f), ShopTexts.Attack(l), 26, Color.White, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Label(e, "ATK", r, UiKit.Middle, new Vector2(-160f, -48f), new Vector2(84f, 34f), GameTexts.For(l).ShopAttack, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
         Bar(e, "atk", r, new Vector2(10f, -48f), AttackFill);
 
         Button gold = UiKit.Button(e, "button", r, UiKit.Middle, new Vector2(ActionX, 0f), ActionSize, Palette.Green, "", 0, purchase.OnPurchaseBtn);
         PricedFace(e, gold.Transform, HomeTemplates.CoinIcon, Color.White);
         Button stars = UiKit.Button(e, "StarBtn", r, UiKit.Middle, new Vector2(ActionX, 0f), ActionSize, StarPurple, "", 0, purchase.OnStarBtn);
         PricedFace(e, stars.Transform, HomeTemplates.StarIcon, Palette.Gold);
-        UiKit.Button(e, "AdBtn", r, UiKit.Middle, new Vector2(ActionX, 0f), ActionSize, VideoOrange, ShopTexts.Free(l), 34, purchase.OnFreeBtn);
+        UiKit.Button(e, "AdBtn", r, UiKit.Middle, new Vector2(ActionX, 0f), ActionSize, VideoOrange, GameTexts.For(l).Free, 34, purchase.OnFreeBtn);
         Padlock(e, r, new Vector2(ActionX, 0f));
         return row;
     }
@@ -208,17 +209,17 @@ internal static class HomeShop
         UiKit.Panel(e, "slot", c, UiKit.Middle, new Vector2(-92f, 84f), new Vector2(128f, 128f), Slot);
         Image picture = UiKit.Icon(e, "sprite", c, UiKit.Middle, new Vector2(-92f, 84f), 116f, HomeTemplates.CoinIcon);
         UiKit.Label(e, "name", picture.Transform, UiKit.Middle, new Vector2(150f, 34f), new Vector2(170f, 46f), "", 36, Palette.Gold, bold: true);
-        LabelBlock(e, c, "English", ShopTexts.DiscountEnglish);
-        LabelBlock(e, c, "Chinese", ShopTexts.DiscountChinese);
-        LabelBlock(e, c, "English_Atk", ShopTexts.AttackEnglish);
-        LabelBlock(e, c, "Chinese_Atk", ShopTexts.AttackChinese);
+        LabelBlock(e, c, "English", GameTexts.English.DiscountCard);
+        LabelBlock(e, c, "Chinese", GameTexts.Chinese.DiscountCard);
+        LabelBlock(e, c, "English_Atk", GameTexts.English.AttackCard);
+        LabelBlock(e, c, "Chinese_Atk", GameTexts.Chinese.AttackCard);
 
         Vector2 slotAt = new(0f, -104f), slotSize = new(290f, 84f);
         Button buy = UiKit.Button(e, "button", c, UiKit.Middle, slotAt, slotSize, Palette.Green, "", 0);
         UiKit.Icon(e, "icon", buy.Transform, UiKit.Middle, new Vector2(-106f, 0f), 48f, HomeTemplates.CoinIcon);
         UiKit.Label(e, "price", buy.Transform, UiKit.Middle, new Vector2(22f, 0f), new Vector2(220f, 70f), "", 34, Color.White, bold: true);
         Image owned = UiKit.Panel(e, "owned", c, UiKit.Middle, slotAt, slotSize, OwnedGreen);
-        UiKit.Label(e, "Text", owned.Transform, UiKit.Middle, Vector2.Zero, slotSize, ShopTexts.Owned(l), 34, Palette.Text, bold: true);
+        UiKit.Label(e, "Text", owned.Transform, UiKit.Middle, Vector2.Zero, slotSize, GameTexts.For(l).Owned, 34, Palette.Text, bold: true);
         Image locked = UiKit.Panel(e, "lockBtn", c, UiKit.Middle, slotAt, slotSize, Palette.BarBack);
         Padlock(e, locked.Transform, new Vector2(0f, 2f));
         return card;
@@ -237,9 +238,9 @@ internal static class HomeShop
         var l = e.Language;
         Image pop = UiKit.Panel(e, "cardPop", view, UiKit.Middle, new Vector2(0f, 40f), new Vector2(620f, 540f), PopFace, takesPresses: true);
         Transform t = pop.Transform;
-        UiKit.Label(e, "Title", t, UiKit.Top, new Vector2(0f, -50f), new Vector2(520f, 60f), ShopTexts.CardInfoTitle(l), 42, Palette.Gold, bold: true);
-        UiKit.Label(e, "Info", t, UiKit.Middle, new Vector2(0f, 10f), new Vector2(560f, 280f), ShopTexts.CardInfo(l), 32, Palette.Text);
-        UiKit.Button(e, "okBtn", t, UiKit.Middle, new Vector2(0f, -190f), new Vector2(220f, 80f), Palette.Green, ShopTexts.Ok(l), 34, help.OnCardClick);
+        UiKit.Label(e, "Title", t, UiKit.Top, new Vector2(0f, -50f), new Vector2(520f, 60f), GameTexts.For(l).CardInfoTitle, 42, Palette.Gold, bold: true);
+        UiKit.Label(e, "Info", t, UiKit.Middle, new Vector2(0f, 10f), new Vector2(560f, 280f), GameTexts.For(l).CardInfo, 32, Palette.Text);
+        UiKit.Button(e, "okBtn", t, UiKit.Middle, new Vector2(0f, -190f), new Vector2(220f, 80f), Palette.Green, GameTexts.For(l).Ok, 34, help.OnCardClick);
         pop.GameObject.SetActive(false);
         return pop.GameObject;
     }

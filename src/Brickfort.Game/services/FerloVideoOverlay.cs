@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Brickfort.Engine.Core;
-using Brickfort.Engine.Platform;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Content;
 using Brickfort.Game.Scenes;
 
 namespace Brickfort.Game.Services;
@@ -21,7 +21,7 @@ public sealed class FerloVideoOverlay : Component
     private double _endsAt;
     private int _seconds;
     private int _shownSecondsLeft = -1;
-    private bool _chinese;
+    private GameTexts _texts = GameTexts.English;
     private Action<bool>? _closed;
 
     /// <summary>The "Rewarded video" heading.</summary>
@@ -46,7 +46,7 @@ public sealed class FerloVideoOverlay : Component
     internal static FerloVideoOverlay Create(Canvas canvas, int seconds, Action<bool> closed)
     {
         EngineContext engine = canvas.Engine;
-        bool chinese = engine.Language == DeviceLanguage.Chinese;
+        GameTexts texts = GameTexts.For(engine.Language);
         GameObject root = GameObject.CreateUi(engine, ObjectName, canvas.Transform);
         root.RectTransform.Stretch();
         root.Transform.SetAsLastSibling();
@@ -58,17 +58,17 @@ public sealed class FerloVideoOverlay : Component
         FerloVideoOverlay overlay = root.AddComponent<FerloVideoOverlay>();
         overlay._seconds = seconds;
         overlay._endsAt = engine.RealTime.Now + seconds;
-        overlay._chinese = chinese;
+        overlay._texts = texts;
         overlay._closed = closed;
         Transform t = root.Transform;
-        overlay.Title = Label(engine, "Title", t, new Vector2(0, 420), new Vector2(700, 90), 56, chinese ? "激励视频" : "Rewarded video", Color.White);
+        overlay.Title = Label(engine, "Title", t, new Vector2(0, 420), new Vector2(700, 90), 56, texts.VideoTitle, Color.White);
         UiKit.Panel(engine, "Screen", t, UiKit.Middle, Vector2.Zero, new Vector2(640, 360), new Color(0.12f, 0.15f, 0.22f, 1f), sprite: null);
         UiKit.Panel(engine, "ProgressBack", t, UiKit.Middle, new Vector2(0, -230), new Vector2(640, 18), new Color(1f, 1f, 1f, 0.15f), sprite: null);
         overlay.Progress = UiKit.Panel(engine, "Progress", t, UiKit.Middle, new Vector2(0, -230), new Vector2(640, 18), new Color(1f, 0.78f, 0.2f, 1f), sprite: null);
         overlay.Progress.Type = ImageType.Filled;
         overlay.Progress.FillMethod = FillMethod.Horizontal;
         overlay.Countdown = Label(engine, "Countdown", t, new Vector2(0, -310), new Vector2(700, 70), 40, string.Empty, Color.White);
-        overlay.CloseButton = CloseButtonOf(engine, t, chinese ? "关闭" : "Close");
+        overlay.CloseButton = CloseButtonOf(engine, t, texts.Close);
         overlay.CloseButton.OnClick.Add(overlay.Close);
         overlay.Refresh();
         return overlay;
@@ -88,9 +88,8 @@ public sealed class FerloVideoOverlay : Component
 
     private string CountdownText(int left)
     {
-        if (left <= 0) return _chinese ? "已获得奖励" : "Reward earned";
-        string n = left.ToString(CultureInfo.InvariantCulture);
-        return _chinese ? n + " 秒后获得奖励" : "Reward in " + n + " s";
+        if (left <= 0) return _texts.VideoRewardEarned;
+        return string.Format(CultureInfo.InvariantCulture, _texts.VideoCountdown, left);
     }
 
     private void Close()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Content;
 
 namespace Brickfort.Game.Ui;
 
@@ -35,15 +36,15 @@ public static class TipTemplates
         ArgumentNullException.ThrowIfNull(engine);
         TemplateLibrary templates = engine.Templates;
         if (!templates.Contains(Tip)) templates.Register(Tip, static e => Build(e, Tip, new Vector2(620, 96), Backdrop, string.Empty));
-        if (!templates.Contains(StarTip)) templates.Register(StarTip, static e => Build(e, StarTip, new Vector2(560, 120), NoticeBackdrop, TipTexts.NotEnoughStars(e.Language)));
-        if (!templates.Contains(AdTip)) templates.Register(AdTip, static e => Build(e, AdTip, new Vector2(700, 120), NoticeBackdrop, TipTexts.NoVideo(e.Language)));
+        if (!templates.Contains(StarTip)) templates.Register(StarTip, static e => Build(e, StarTip, new Vector2(560, 120), NoticeBackdrop, GameTexts.For(e.Language).NotEnoughStars));
+        if (!templates.Contains(AdTip)) templates.Register(AdTip, static e => Build(e, AdTip, new Vector2(700, 120), NoticeBackdrop, GameTexts.For(e.Language).NoVideo));
     }
 
     /// <summary>Builds the hidden board-full notice under <paramref name="parent"/>; it hides itself 1.5 s of real time after each show.</summary>
     public static GameObject CreateFullTip(EngineContext engine, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        GameObject tip = Build(engine, FullTip, new Vector2(560, 120), NoticeBackdrop, TipTexts.BoardFull(engine.Language));
+        GameObject tip = Build(engine, FullTip, new Vector2(560, 120), NoticeBackdrop, GameTexts.For(engine.Language).BoardFull);
         tip.Transform.SetParent(parent, worldPositionStays: false);
         tip.SetActive(false);
         tip.AddComponent<FullTip>();
@@ -54,7 +55,7 @@ public static class TipTemplates
     public static GameObject CreateSaveNotice(EngineContext engine, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        GameObject notice = Build(engine, SaveNotice, new Vector2(700, 150), NoticeBackdrop, TipTexts.CannotSave(engine.Language));
+        GameObject notice = Build(engine, SaveNotice, new Vector2(700, 150), NoticeBackdrop, GameTexts.For(engine.Language).CannotSave);
         notice.Transform.SetParent(parent, worldPositionStays: false);
         notice.Transform.LocalPosition = new Vector3(0, 420, 0);
         notice.SetActive(false);

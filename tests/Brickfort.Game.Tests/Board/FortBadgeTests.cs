@@ -61,6 +61,25 @@ public sealed class FortBadgeTests
     }
 
     [Theory]
+    [InlineData(1, "1")]
+    [InlineData(9, "2")]
+    [InlineData(14, "6")]
+    public void QuickBuy_DisplayedFort_BadgeShowsTheLevelOnSale(int maxFortLv, string badge)
+    {
+        HomeFixture home = HomeFixture.Load(s =>
+        {
+            HomeFixture.PastFirstGuides(s);
+            s.SetInt(PrefKeys.MaxFortLv, maxFortLv);
+        });
+        home.Host.StepFrames(1);
+        Transform tank = home.Object("ShootShop3D").Transform.Find(ShootShop3D.TankName)!;
+        var badges = new List<FortBadge>();
+        tank.GameObject.GetComponentsInChildren(badges);
+
+        Assert.Equal(badge, Assert.Single(badges).Number!.Text);
+    }
+
+    [Theory]
     [InlineData("icon:fort1", 1)]
     [InlineData("icon:fort50", 50)]
     [InlineData("icon:fort51", 0)]

@@ -2,6 +2,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Storage;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Ui;
 
@@ -21,7 +22,7 @@ public sealed class SaveNoticeTests
         disk.Full = true;
         home.Host.StepFrames(1);
         Assert.True(Shown(home));
-        Assert.Equal(TipTexts.CannotSave(home.Engine.Language), home.Object(TipTemplates.SaveNotice).GetComponentInChildren<Text>()!.Content);
+        Assert.Equal(GameTexts.For(home.Engine.Language).CannotSave, home.Object(TipTemplates.SaveNotice).GetComponentInChildren<Text>()!.Content);
 
         home.Host.StepSeconds(SaveNotice.ShowSeconds + 0.5);
         Assert.False(Shown(home));

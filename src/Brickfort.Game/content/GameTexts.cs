@@ -1,0 +1,216 @@
+using Brickfort.Engine.Platform;
+
+namespace Brickfort.Game.Content;
+
+/// <summary>Every text the player reads on the field, one table per language: <see cref="English"/> and <see cref="Chinese"/>.</summary>
+/// <remarks>Each text is required in every table, so a text without its translation does not compile. A device in any
+/// other language reads the English table; <see cref="For"/> is the one place that picks.</remarks>
+public sealed partial class GameTexts
+{
+    /// <summary>The table of <paramref name="language"/>: Chinese for a Chinese device, English for every other.</summary>
+    public static GameTexts For(DeviceLanguage language) => language == DeviceLanguage.Chinese ? Chinese : English;
+
+    /// <summary>Main field: "Menu".</summary>
+    public required string Menu { get; init; }
+
+    /// <summary>Main field: "Settings".</summary>
+    public required string Settings { get; init; }
+
+    /// <summary>Main field: "Gold".</summary>
+    public required string Gold { get; init; }
+
+    /// <summary>Main field: "Sound".</summary>
+    public required string Sound { get; init; }
+
+    /// <summary>Main field: "Vibration".</summary>
+    public required string Vibration { get; init; }
+
+    /// <summary>Main field: "ON".</summary>
+    public required string SwitchOn { get; init; }
+
+    /// <summary>Main field: "UP!".</summary>
+    public required string NextLeague { get; init; }
+
+    /// <summary>Main field: "League".</summary>
+    public required string League { get; init; }
+
+    /// <summary>Main field: "Promote".</summary>
+    public required string Promote { get; init; }
+
+    /// <summary>Main field: "Step down".</summary>
+    public required string StepDown { get; init; }
+
+    /// <summary>Main field: "Cancel".</summary>
+    public required string Cancel { get; init; }
+
+    /// <summary>Main field: "Watch video".</summary>
+    public required string WatchVideo { get; init; }
+
+    /// <summary>Main field: "Promote?".</summary>
+    public required string PromoteAnyway { get; init; }
+
+    /// <summary>Main field: "Your army is weaker than".</summary>
+    public required string TooWeak { get; init; }
+
+    /// <summary>Main field: "Step down?".</summary>
+    public required string StepDownAnyway { get; init; }
+
+    /// <summary>Main field: "Your army is strong enough.".</summary>
+    public required string StrongEnough { get; init; }
+
+    /// <summary>Fort shop: "Fort Shop".</summary>
+    public required string ShopTitle { get; init; }
+
+    /// <summary>Fort shop: "Forts".</summary>
+    public required string FortTab { get; init; }
+
+    /// <summary>Fort shop: "Cards".</summary>
+    public required string CardTab { get; init; }
+
+    /// <summary>Fort shop: "RATE".</summary>
+    public required string ShopRate { get; init; }
+
+    /// <summary>Fort shop: "ATK".</summary>
+    public required string ShopAttack { get; init; }
+
+    /// <summary>Fort shop: "▶ FREE".</summary>
+    public required string Free { get; init; }
+
+    /// <summary>Fort shop: "OWNED".</summary>
+    public required string Owned { get; init; }
+
+    /// <summary>Fort shop: "Permanent upgrades".</summary>
+    public required string CardHint { get; init; }
+
+    /// <summary>Fort shop: "Cards".</summary>
+    public required string CardInfoTitle { get; init; }
+
+    /// <summary>Fort shop: "Cards last forever.".</summary>
+    public required string CardInfo { get; init; }
+
+    /// <summary>Fort shop: "OK".</summary>
+    public required string Ok { get; init; }
+
+    /// <summary>Quick buy: "SHOP".</summary>
+    public required string ShopButton { get; init; }
+
+    /// <summary>Quick buy: "Upgrade offer!".</summary>
+    public required string LevelUpTitle { get; init; }
+
+    /// <summary>Quick buy: "Watch a video and get a fort".</summary>
+    public required string LevelUpMessage { get; init; }
+
+    /// <summary>Quick buy: "No, thanks".</summary>
+    public required string NoThanks { get; init; }
+
+    /// <summary>Sell and new-fort popups: "Sell this fort?".</summary>
+    public required string SellTitle { get; init; }
+
+    /// <summary>Sell and new-fort popups: "It sells for the base price of its level.".</summary>
+    public required string SellHint { get; init; }
+
+    /// <summary>Sell and new-fort popups: "Sell".</summary>
+    public required string Sell { get; init; }
+
+    /// <summary>Sell and new-fort popups: "Keep".</summary>
+    public required string Keep { get; init; }
+
+    /// <summary>Sell and new-fort popups: "New fort unlocked!".</summary>
+    public required string NewFort { get; init; }
+
+    /// <summary>Sell and new-fort popups: "Rate".</summary>
+    public required string Rate { get; init; }
+
+    /// <summary>Sell and new-fort popups: "Attack".</summary>
+    public required string Attack { get; init; }
+
+    /// <summary>Sell and new-fort popups: "Watch a video for a reward".</summary>
+    public required string RewardCaption { get; init; }
+
+    /// <summary>Sell and new-fort popups: "Close".</summary>
+    public required string Close { get; init; }
+
+    /// <summary>League popups and army panel: "NEW LEAGUE!".</summary>
+    public required string NewLeague { get; init; }
+
+    /// <summary>League popups and army panel: "Permanent reward".</summary>
+    public required string PermanentReward { get; init; }
+
+    /// <summary>League popups and army panel: "ATTACK".</summary>
+    public required string AttackAward { get; init; }
+
+    /// <summary>League popups and army panel: "DISCOUNT".</summary>
+    public required string DiscountAward { get; init; }
+
+    /// <summary>League popups and army panel: "Claim".</summary>
+    public required string Claim { get; init; }
+
+    /// <summary>League popups and army panel: "Video: x2 stars".</summary>
+    public required string ClaimDouble { get; init; }
+
+    /// <summary>League popups and army panel: "Your power".</summary>
+    public required string YourPower { get; init; }
+
+    /// <summary>League popups and army panel: "Suggested".</summary>
+    public required string SuggestedPower { get; init; }
+
+    /// <summary>League popups and army panel: "Promotion bonuses earned".</summary>
+    public required string PromotionBonuses { get; init; }
+
+    /// <summary>League popups and army panel: "Discount".</summary>
+    public required string Discount { get; init; }
+
+    /// <summary>League popups and army panel: "My Army".</summary>
+    public required string ArmyTitle { get; init; }
+
+    /// <summary>League popups and army panel: "ARMY".</summary>
+    public required string ArmyButton { get; init; }
+
+    /// <summary>League popups and army panel: "Best fort".</summary>
+    public required string BestFort { get; init; }
+
+    /// <summary>League popups and army panel: "Attack bonus".</summary>
+    public required string TotalAttack { get; init; }
+
+    /// <summary>League popups and army panel: "Gold discount".</summary>
+    public required string TotalDiscount { get; init; }
+
+    /// <summary>League popups and army panel: "OFF".</summary>
+    public required string SwitchOff { get; init; }
+
+    /// <summary>Notices: "Not enough stars".</summary>
+    public required string NotEnoughStars { get; init; }
+
+    /// <summary>Notices: "No video available, please try again later".</summary>
+    public required string NoVideo { get; init; }
+
+    /// <summary>Notices: "The board is full".</summary>
+    public required string BoardFull { get; init; }
+
+    /// <summary>Notices: "Not enough money".</summary>
+    public required string NotEnoughMoney { get; init; }
+
+    /// <summary>Notices: "Progress cannot be saved".</summary>
+    public required string CannotSave { get; init; }
+
+    /// <summary>Fort shop: "Fort prices down".</summary>
+    public required string DiscountCard { get; init; }
+
+    /// <summary>Fort shop: "Ball attack up".</summary>
+    public required string AttackCard { get; init; }
+
+    /// <summary>League popups and army panel: "Army power".</summary>
+    public required string ArmyPower { get; init; }
+
+    /// <summary>Fort shop: "UNLOCK".</summary>
+    public required string Unlock { get; init; }
+
+    /// <summary>Rewarded video: "Rewarded video".</summary>
+    public required string VideoTitle { get; init; }
+
+    /// <summary>Rewarded video: "Reward in {0} s". A format: {0} is the whole seconds left.</summary>
+    public required string VideoCountdown { get; init; }
+
+    /// <summary>Rewarded video: "Reward earned".</summary>
+    public required string VideoRewardEarned { get; init; }
+}
