@@ -4,21 +4,17 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Core;
-using Brickfort.Game.Services;
-using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Leagues;
 
 /// <summary>The league dialog opened by the next-league button: the army's power against the power suggested for the
 /// next league, the bonuses earned by promotions, and the promotion and relegation buttons of <see cref="Progress"/>.</summary>
 /// <remarks>The dialog body pops in over 0.3 s and out over 0.2 s of real time, so it animates while the field is frozen.</remarks>
-[Needs(typeof(Progress), typeof(League), typeof(TTADManager), typeof(AdServiceManager))]
+[Needs(typeof(Progress), typeof(League))]
 public sealed class SuggestPop : Component
 {
     private Progress? _progress;
     private League? _ladder;
-    private TTADManager? _hub;
-    private AdServiceManager? _ads;
 
     /// <summary>Seconds of real time the body takes to pop in.</summary>
     public const float OpenSeconds = 0.3f;
@@ -73,32 +69,18 @@ public sealed class SuggestPop : Component
         GO.ScaleTo(0f, CloseSeconds).SetEase(Ease.InBack).SetRealTime().OnComplete(_onClosed);
     }
 
-    /// <summary>Confirm button of the promotion warning: promotes, then hides the warning.</summary>
-    public void OnUpgradeSureBtn()
-    {
-        Bar.OnSureBtn();
-        Bar.upgradePop?.SetActive(false);
-    }
+    /// <summary>Confirm button of the promotion warning: the league bar's own (promotes, then hides the warning).</summary>
+    public void OnUpgradeSureBtn() => Bar.OnUpgradeSureBtn();
 
     /// <summary>Cancel button of the promotion warning.</summary>
-    public void OnUpgradeCancleBtn() => Bar.upgradePop?.SetActive(false);
+    public void OnUpgradeCancleBtn() => Bar.OnUpgradeCancleBtn();
 
-    /// <summary>Confirm button of the relegation warning: asks for the relegation video when one can be shown, otherwise
-    /// shows the no-video notice and leaves the warning open.</summary>
-    public void OnDowngradeSureBtn()
-    {
-        if (!Hub.couldShow && !Ads.CanShowFerloAD())
-        {
-            TipPop.GenerateStarTip(Engine, TipPop.AdTipKind);
-            return;
-        }
-
-        Bar.OnDowngradeBtn();
-        Bar.downgradePop?.SetActive(false);
-    }
+    /// <summary>Confirm button of the relegation warning: the league bar's own (asks for the relegation video when one
+    /// can be shown, otherwise shows the no-video notice and leaves the warning open).</summary>
+    public void OnDowngradeSureBtn() => Bar.OnDowngradeSureBtn();
 
     /// <summary>Cancel button of the relegation warning.</summary>
-    public void OnDowngradeCancleBtn() => Bar.downgradePop?.SetActive(false);
+    public void OnDowngradeCancleBtn() => Bar.OnDowngradeCancleBtn();
 
     /// <summary>Each time the dialog shows: its buttons, the two powers and their colour, the bonuses, and the pop-in.</summary>
     protected override void OnEnable()
@@ -144,8 +126,4 @@ public sealed class SuggestPop : Component
     private Progress Bar => _progress ??= Need<Progress>();
 
     private League Ladder => _ladder ??= Need<League>();
-
-    private TTADManager Hub => _hub ??= Need<TTADManager>();
-
-    private AdServiceManager Ads => _ads ??= Need<AdServiceManager>();
 }
