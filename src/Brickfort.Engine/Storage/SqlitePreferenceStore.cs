@@ -228,14 +228,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
-        try
+        if (!TryWritePending(out SqliteException? failure) && PreferenceStoreException.IsDiskFull(failure!) && TryCheckpoint())
         {
-            WritePending();
+            // The WAL grows until a checkpoint lets it start over; on a nearly full disk that growth is what fails,
+            // so emptying it into the save file often makes room for the frame at once.
+            TryWritePending(out failure);
         }
-        catch (SqliteException ex)
+
+        if (failure is not null)
         {
-            Rollback();
-            ReportFailure(ex);
+            ReportFailure(failure);
             return;
         }
 
@@ -261,6 +263,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteException ex)
         {
             ReportFailure(ex);
+        }
+    }
+
+    private bool TryCheckpoint()
+    {
+        try
+        {
+            _checkpoint.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    private bool TryWritePending(out SqliteException? failure)
+    {
+        try
+        {
+            WritePending();
+            failure = null;
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            Rollback();
+            failure = ex;
+            return false;
         }
     }
 
