@@ -126,8 +126,11 @@ public sealed class Brick : Component
     }
 
     /// <summary>Joins the wall's live bricks and schedules the set-up that shows the health the generator sets meanwhile.</summary>
+    /// <remarks>Until then the label is blank: a brick back from its pool would otherwise show its last life's
+    /// overkill (a big negative number) for the frames before the set-up.</remarks>
     protected override void OnEnable()
     {
+        if (healthText is not null) healthText.Text = "";
         _wall.Enter(this);
         _setUp ??= SetUp;
         Invoke(nameof(SetUp), SetUpDelay, _setUp);

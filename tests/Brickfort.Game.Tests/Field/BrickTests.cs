@@ -104,6 +104,28 @@ public sealed class BrickTests
         Assert.Equal(created, field.Engine.Pools.Get(BrickGenerate.BrickPool).CreatedCount);
     }
 
+    [Fact]
+    public void Wall_ReusedBricks_NeverShowTheirLastLifesOverkill()
+    {
+        // Level-50 guns leave a killed brick far below zero; its pooled object comes back at the wall's far end.
+        HomeFixture f = HomeFixture.Load(s =>
+        {
+            HomeFixture.PastFirstGuides(s);
+            s.SetInt(PrefKeys.League, 1);
+            s.SetInt(PrefKeys.MaxFortLv, 50);
+            for (int slot = 10; slot < 15; slot++) s.SetInt(PrefKeys.Slot(slot), 50);
+        });
+        var bricks = new List<Brick>();
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            f.Host.StepFrames(1);
+            bricks.Clear();
+            f.Engine.Objects.FindAll(bricks);
+            Brick? shown = bricks.Find(b => b.healthText?.Text.StartsWith('-') == true);
+            Assert.True(shown is null, $"frame {frame}: a live brick of health {shown?.healthInt} shows '{shown?.healthText?.Text}'");
+        }
+    }
+
     /// <summary>Gold = starting health × gold per health of the highest fort level, in four quarters when a quarter is at least 1.</summary>
     [Theory]
     [InlineData(2f, 1, 4f)]
