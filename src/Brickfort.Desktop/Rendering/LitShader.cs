@@ -15,6 +15,8 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>The first of the four attribute locations of the instanced program's per-instance matrix.</summary>
     public const uint InstanceLocation = 10;
 
+    // Lit per vertex: the field's models are low-poly with a normal per face, so each face comes out one colour, the
+    // same the per-pixel sum gives, and the rasterizer only interpolates a colour.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -22,32 +24,29 @@ public sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float lit;
         out vec4 fragColor;
         void main()
         {
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+            vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float ndl = max(dot(normal, -lightDir), 0.0);
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = vec4(base.rgb * mix(vec3(1.0), ambient + lightColor * ndl, lit), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float lit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 light = mix(vec3(1.0), ambient + lightColor * ndl, lit);
-            finalColor = vec4(base.rgb * light, base.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -119,7 +119,12 @@ public sealed class Renderer : IDisposable
             Raylib.DrawRectangleRec(new Rectangle(mapping.ViewportX, mapping.ViewportY, mapping.ViewportWidth, mapping.ViewportHeight), NoCameraColor);
         }
 
-        Raylib.DrawRectangleRec(view.WindowRect, background);
+        // A scissored clear rather than a quad: the rasterizer fills it without shading or blending a layer of pixels.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(view.GlX, view.GlY, view.Width, view.Height);
+        Raylib.ClearBackground(background);
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>The calm colour of the letterbox bars for a field whose camera clears to <paramref name="background"/>.</summary>

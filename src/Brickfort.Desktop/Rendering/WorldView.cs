@@ -36,6 +36,17 @@ public readonly struct WorldView
         _cosH = 1f / MathF.Sqrt(1f + tanH * tanH);
         _sinH = tanH * _cosH;
         _culls = true;
+        // The world is drawn only in the camera's visible area, rounded outwards to whole pixels.
+        Vector4 area = camera.VisibleArea;
+        int x0 = Math.Max(GlX, mapping.ViewportX + (int)MathF.Floor(area.X * mapping.ViewportWidth));
+        int y0 = Math.Max(GlY, mapping.ViewportBottom + (int)MathF.Floor(area.Y * mapping.ViewportHeight));
+        int x1 = Math.Min(GlX + Width, mapping.ViewportX + (int)MathF.Ceiling((area.X + area.Z) * mapping.ViewportWidth));
+        int y1 = Math.Min(GlY + Height, mapping.ViewportBottom + (int)MathF.Ceiling((area.Y + area.W) * mapping.ViewportHeight));
+        ClipX = x0;
+        ClipY = y0;
+        ClipWidth = Math.Max(0, x1 - x0);
+        ClipHeight = Math.Max(0, y1 - y0);
+        Clips = x0 > GlX || y0 > GlY || x1 < GlX + Width || y1 < GlY + Height;
     }
 
     private WorldView(Vector3 position, Vector3 target, float fieldOfView, int size)
@@ -69,6 +80,15 @@ public readonly struct WorldView
 
     /// <summary>The same rectangle in window coordinates (top-left origin), for scissoring 2D draws to it.</summary>
     public Rectangle WindowRect { get; }
+
+    /// <summary>True when the world is drawn in only part of the viewport: the rest is under opaque interface.</summary>
+    public bool Clips { get; }
+
+    /// <summary>The part of the viewport the world is drawn in, as <see cref="GlX"/> and the rest measure it.</summary>
+    public int ClipX { get; }
+    public int ClipY { get; }
+    public int ClipWidth { get; }
+    public int ClipHeight { get; }
 
     public float FieldOfView { get; }
     public float Near { get; }
@@ -119,12 +139,18 @@ public readonly struct WorldView
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(Position, Position + Forward, Up));
         Rlgl.EnableDepthTest();
+        if (Clips)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(ClipX, ClipY, ClipWidth, ClipHeight);
+        }
     }
 
     /// <summary>Restores the 2D projection and a viewport over the whole render target of the given size.</summary>
     public static void End(int targetWidth, int targetHeight)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

@@ -19,6 +19,12 @@ public sealed class Camera : RenderComponent
     /// <summary>The normalised part of the screen it draws into: x, y (from the bottom-left), width, height.</summary>
     public Vector4 Viewport { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>
+    /// The normalised part of the screen where the world can show (x, y from the bottom-left, width, height): opaque
+    /// interface covers the rest, so a renderer may skip drawing the world there. The projection does not change.
+    /// </summary>
+    public Vector4 VisibleArea { get; set; } = new(0, 0, 1, 1);
+
     /// <summary>Cameras with lower depth draw first.</summary>
     public int Depth { get; set; }
 

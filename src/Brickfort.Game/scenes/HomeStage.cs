@@ -50,6 +50,8 @@ internal static class HomeStage
         camera.FieldOfView = FieldOfView;
         camera.Background = Palette.Sky;
         camera.FarClip = 400f;
+        // The top bar is opaque and spans the canvas: nothing of the world needs drawing under it.
+        camera.VisibleArea = new Vector4(0f, 0f, 1f, 1f - HomeHud.TopBarHeight / Engine.UI.Canvas.DefaultReferenceResolution.Y);
 
         var sun = new GameObject(e, "Directional Light");
         sun.Transform.EulerAngles = new Vector3(55f, 160f, 0f);
