@@ -7,10 +7,11 @@ using RlColor = Raylib_cs.Color;
 
 namespace Brickfort.Desktop.Rendering;
 
-/// <summary>Draws world sprites and particle bursts as quads, depth-tested against the meshes but not writing depth.</summary>
+/// <summary>Draws world sprites (in their drawing order) and particle bursts as quads, depth-tested against the meshes but not writing depth.</summary>
 public sealed class EffectsPass
 {
     private readonly SpriteLibrary _sprites;
+    private readonly SpriteDrawOrder _order = new();
 
     public EffectsPass(SpriteLibrary sprites) => _sprites = sprites;
 
@@ -29,9 +30,10 @@ public sealed class EffectsPass
 
     private void DrawSprites(RenderList<WorldSprite> sprites, in WorldView view)
     {
-        for (int i = 0; i < sprites.Count; i++)
+        _order.Collect(sprites);
+        for (int i = 0; i < _order.Count; i++)
         {
-            WorldSprite s = sprites[i];
+            WorldSprite s = _order[i];
             if (!s.Visible || s.Color.A <= 0f) continue;
             Transform t = s.Transform;
             Vector3 scale = t.LossyScale;

@@ -72,6 +72,7 @@ public sealed class Renderer : IDisposable
             DrawBackground(view, mapping, RaylibSpace.ToRaylib(camera.Background.WithAlpha(1f)));
             SetLight(engine.Rendering.Light);
             view.Begin();
+            view.HideCovered(RlColor.Black);
             _meshes.DrawOpaque(engine.Rendering.Meshes, view);
             _shadows.Draw(engine, view);
             _meshes.DrawTransparent();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfort.Desktop.Shell;
 using Brickfort.Engine.Rendering;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 using Transform = Brickfort.Engine.Core.Transform;
 
 namespace Brickfort.Desktop.Rendering;
@@ -47,6 +48,14 @@ public readonly struct WorldView
         ClipWidth = Math.Max(0, x1 - x0);
         ClipHeight = Math.Max(0, y1 - y0);
         Clips = x0 > GlX || y0 > GlY || x1 < GlX + Width || y1 < GlY + Height;
+        Vector4 covered = camera.CoveredArea;
+        Covered = covered.Z > 0f && covered.W > 0f
+            ? new Vector4(
+                2f * (mapping.ViewportX + covered.X * mapping.ViewportWidth - GlX) / Width - 1f,
+                2f * (mapping.ViewportBottom + covered.Y * mapping.ViewportHeight - GlY) / Height - 1f,
+                2f * covered.Z * mapping.ViewportWidth / Width,
+                2f * covered.W * mapping.ViewportHeight / Height)
+            : Vector4.Zero;
     }
 
     private WorldView(Vector3 position, Vector3 target, float fieldOfView, int size)
@@ -89,6 +98,9 @@ public readonly struct WorldView
     public int ClipY { get; }
     public int ClipWidth { get; }
     public int ClipHeight { get; }
+
+    /// <summary>The camera's covered area in the view's normalised device coordinates: x, y of its low corner, width, height.</summary>
+    public Vector4 Covered { get; }
 
     public float FieldOfView { get; }
     public float Near { get; }
@@ -144,6 +156,37 @@ public readonly struct WorldView
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(ClipX, ClipY, ClipWidth, ClipHeight);
         }
+    }
+
+    /// <summary>
+    /// Fills the depth buffer just beyond the near plane over the covered area, so the depth test drops every world pixel
+    /// there; the opaque interface drawn later paints over the colour.
+    /// </summary>
+    public void HideCovered(RlColor color)
+    {
+        if (Covered.Z <= 0f || Covered.W <= 0f) return;
+        float d = Near * 1.5f;
+        float tanV = MathF.Tan(FieldOfView * MathF.PI / 360f) * d;
+        float tanH = tanV * Width / Height;
+        Vector3 centre = Position + Forward * d;
+        Vector3 right = Right * tanH, up = Up * tanV;
+        Vector4 r = Covered;
+        Vector3 a = centre + right * r.X + up * r.Y, b = centre + right * (r.X + r.Z) + up * r.Y;
+        Vector3 c = centre + right * (r.X + r.Z) + up * (r.Y + r.W), e = centre + right * r.X + up * (r.Y + r.W);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, 255);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.Vertex3f(e.X, e.Y, e.Z);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Restores the 2D projection and a viewport over the whole render target of the given size.</summary>

@@ -25,6 +25,12 @@ public sealed class Camera : RenderComponent
     /// </summary>
     public Vector4 VisibleArea { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>
+    /// A normalised part of the screen inside <see cref="VisibleArea"/> that opaque interface covers too (x, y from the
+    /// bottom-left, width, height; no size means none): a renderer may hide the world behind it before drawing the world.
+    /// </summary>
+    public Vector4 CoveredArea { get; set; }
+
     /// <summary>Cameras with lower depth draw first.</summary>
     public int Depth { get; set; }
 

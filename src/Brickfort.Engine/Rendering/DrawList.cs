@@ -4,6 +4,7 @@ namespace Brickfort.Engine.Rendering;
 public sealed class DrawList
 {
     private readonly List<DrawItem> _items = new();
+    private readonly SpriteDrawOrder _sprites = new();
 
     /// <summary>The items recorded by the last frame, in draw order.</summary>
     public IReadOnlyList<DrawItem> Items => _items;
@@ -13,7 +14,7 @@ public sealed class DrawList
     {
         _items.Clear();
         Add(registry.Meshes, DrawKind.Mesh);
-        Add(registry.Sprites, DrawKind.Sprite);
+        AddSprites(registry.Sprites);
         Add(registry.Texts, DrawKind.Text3D);
         Add(registry.Particles, DrawKind.Particles);
         Add(registry.Trails, DrawKind.Trail);
@@ -29,6 +30,16 @@ public sealed class DrawList
         }
 
         return n;
+    }
+
+    private void AddSprites(RenderList<WorldSprite> sprites)
+    {
+        _sprites.Collect(sprites);
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            WorldSprite s = _sprites[i];
+            if (s.Visible) _items.Add(new DrawItem(DrawKind.Sprite, s.GameObject, s));
+        }
     }
 
     private void Add<T>(RenderList<T> list, DrawKind kind) where T : RenderComponent

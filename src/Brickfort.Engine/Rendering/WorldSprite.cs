@@ -16,4 +16,8 @@ public sealed class WorldSprite : RenderComponent, IColorTarget
 
     /// <summary>Turn towards the camera every frame instead of using the object's rotation.</summary>
     public bool Billboard { get; set; }
+
+    /// <summary>Drawing order among the world sprites: a higher order is drawn later, over a lower one; equal orders draw
+    /// in no fixed order.</summary>
+    public int Order { get; set; }
 }

@@ -28,6 +28,9 @@ public sealed class FortBadge : Component
     /// <summary>Height of the number, world units at fort scale 1.</summary>
     public const float NumberSize = 1.2f;
 
+    /// <summary>Drawing order of the disc: over its rim, whatever order the two were listed in.</summary>
+    public const int DiscOrder = 1;
+
     private static readonly string[] Texts = BuildTexts();
     private static readonly Color Rim = new(1f, 1f, 1f, 0.95f);
 
@@ -62,8 +65,8 @@ public sealed class FortBadge : Component
         EngineContext e = root.Engine;
         var badge = new GameObject(e, ObjectName, root.Transform);
         badge.Transform.LocalScale = new Vector3(size);
-        Disc(e, badge.Transform, "rim", DiscSize * 1.16f, Rim);
-        Disc(e, badge.Transform, "disc", DiscSize, DiscColor(level));
+        Disc(e, badge.Transform, "rim", DiscSize * 1.16f, Rim, 0);
+        Disc(e, badge.Transform, "disc", DiscSize, DiscColor(level), DiscOrder);
         var number = new GameObject(e, "number", badge.Transform);
         Text3D text = number.AddComponent<Text3D>();
         text.Text = Text(level);
@@ -89,7 +92,7 @@ public sealed class FortBadge : Component
         Transform.Position = fort.Position + offset * fort.LossyScale.Y;
     }
 
-    private static void Disc(EngineContext e, Transform parent, string name, float size, Color color)
+    private static void Disc(EngineContext e, Transform parent, string name, float size, Color color, int order)
     {
         var go = new GameObject(e, name, parent);
         WorldSprite sprite = go.AddComponent<WorldSprite>();
@@ -97,6 +100,7 @@ public sealed class FortBadge : Component
         sprite.Size = new Vector2(size);
         sprite.Color = color;
         sprite.Billboard = true;
+        sprite.Order = order;
     }
 
     private static string[] BuildTexts()

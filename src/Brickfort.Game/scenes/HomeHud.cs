@@ -19,8 +19,12 @@ internal sealed class HomeHud
     /// <summary>Distance from the canvas top to the gold counter's centre.</summary>
     public const float GoldCounterY = 62f;
 
+    /// <summary>Size of the league panel, canvas units.</summary>
+    public const float LeaguePanelWidth = 716f;
+    public const float LeaguePanelHeight = 124f;
+
     /// <summary>Distance from the canvas top to the league panel's bottom edge.</summary>
-    public const float LeaguePanelBottom = LeaguePanelY + 62f;
+    public const float LeaguePanelBottom = LeaguePanelY + LeaguePanelHeight / 2f;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -73,7 +77,7 @@ internal sealed class HomeHud
 
     private void BuildLeaguePanel(EngineContext e)
     {
-        Image panel = UiKit.Panel(e, "LeaguePanel", Canvas, UiKit.Top, new Vector2(0f, -LeaguePanelY), new Vector2(716f, 124f), Palette.Pill);
+        Image panel = UiKit.Panel(e, "LeaguePanel", Canvas, UiKit.Top, new Vector2(0f, -LeaguePanelY), new Vector2(LeaguePanelWidth, LeaguePanelHeight), Palette.Pill);
         Transform p = panel.Transform;
         LeagueParent = UiKit.Node(e, "leagueParent", p, UiKit.Middle, new Vector2(-296f, 0f), new Vector2(96f)).Transform;
         NewLeague = UiKit.Node(e, "newLeague", Canvas, UiKit.Middle, new Vector2(0f, 180f), new Vector2(96f)).Transform;

@@ -40,6 +40,9 @@ internal static class HomeStage
     /// <summary>Height of the drawn rails.</summary>
     public const float RailHeight = 1.4f;
 
+    // More than the interface's corner radius, so the band stays inside the rounded panel.
+    private const float LeaguePanelCornerInset = 16f;
+
     /// <summary>Builds the camera, the light and the field's walls; returns the camera.</summary>
     public static Camera Build(EngineContext e)
     {
@@ -51,7 +54,14 @@ internal static class HomeStage
         camera.Background = Palette.Sky;
         camera.FarClip = 400f;
         // The top bar is opaque and spans the canvas: nothing of the world needs drawing under it.
-        camera.VisibleArea = new Vector4(0f, 0f, 1f, 1f - HomeHud.TopBarHeight / Engine.UI.Canvas.DefaultReferenceResolution.Y);
+        Vector2 canvas = Engine.UI.Canvas.DefaultReferenceResolution;
+        camera.VisibleArea = new Vector4(0f, 0f, 1f, 1f - HomeHud.TopBarHeight / canvas.Y);
+        // The league panel is opaque too; its band between the rounded corners hides the far end of the field.
+        float bandWidth = HomeHud.LeaguePanelWidth - 2f * LeaguePanelCornerInset;
+        float bandBottom = HomeHud.LeaguePanelBottom - 1f;
+        float bandHeight = HomeHud.LeaguePanelHeight - 2f;
+        camera.CoveredArea = new Vector4(
+            (canvas.X - bandWidth) / 2f / canvas.X, 1f - bandBottom / canvas.Y, bandWidth / canvas.X, bandHeight / canvas.Y);
 
         var sun = new GameObject(e, "Directional Light");
         sun.Transform.EulerAngles = new Vector3(55f, 160f, 0f);

@@ -74,4 +74,28 @@ public sealed class CameraTests
         host.StepSeconds(0.6);
         Assert.Equal(0, host.DrawList.Count(DrawKind.Particles));
     }
+
+    [Fact]
+    public void DrawList_Sprites_HigherOrderDrawnLater_AfterRemovalsReshuffleTheRegistry()
+    {
+        var host = new HeadlessHost();
+        var first = new GameObject(host.Engine, "first");
+        first.AddComponent<WorldSprite>();
+        var rim = new GameObject(host.Engine, "rim");
+        rim.AddComponent<WorldSprite>();
+        var disc = new GameObject(host.Engine, "disc");
+        disc.AddComponent<WorldSprite>().Order = 1;
+
+        // A removal moves the registry's last sprite into the hole: the disc is now listed before its rim.
+        host.Engine.Destroy(first);
+        host.StepFrames(1);
+        Assert.Equal(["rim", "disc"], Names(host.DrawList));
+    }
+
+    private static List<string> Names(DrawList draws)
+    {
+        var names = new List<string>();
+        foreach (DrawItem item in draws.Items) names.Add(item.GameObject.Name);
+        return names;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brickfort.Engine.Core;
+using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
@@ -77,6 +78,62 @@ public sealed class FortBadgeTests
         tank.GameObject.GetComponentsInChildren(badges);
 
         Assert.Equal(badge, Assert.Single(badges).Number!.Text);
+    }
+
+    [Fact]
+    public void Merge_ThroughTheBoard_NewFortsBadgeIsDrawnInItsTierColourWithItsLevel()
+    {
+        var scene = new HandsScene(s =>
+        {
+            s.SetInt(PrefKeys.DragGuide, 1);
+            s.SetInt(PrefKeys.MaxFortLv, 10);
+            s.SetInt(PrefKeys.Slot(0), 3);
+            s.SetInt(PrefKeys.Slot(1), 3);
+        });
+
+        scene.Drag(0, 1);
+        scene.Host.StepSeconds(3);
+
+        AssertDrawn(scene.Host, scene.FortOn(1), 4);
+    }
+
+    [Fact]
+    public void Buy_ThroughTheQuickBuy_BoughtAndDisplayedFortsBadgesAreDrawnInTheirTierColourWithTheirLevel()
+    {
+        var scene = new QuickBuyScene(s => s.SetInt(PrefKeys.Slot(0), 2));
+
+        scene.PressBuy();
+        scene.Host.StepSeconds(1);
+
+        AssertDrawn(scene.Host, scene.Board.plantforms_go[1]!, 1);
+        AssertDrawn(scene.Host, scene.Tank.GameObject, 1);
+    }
+
+    /// <summary>The badge under <paramref name="root"/> shows <paramref name="level"/> and its disc in the tier colour is
+    /// drawn over its white rim in the frame's draw list.</summary>
+    private static void AssertDrawn(HeadlessHost host, GameObject root, int level)
+    {
+        FortBadge badge = Assert.Single(Badges(root));
+        Assert.Equal(FortBadge.Text(level), badge.Number!.Text);
+        Assert.True(badge.Number.IsActiveAndEnabled && badge.Number.Color.A > 0f, "The number is shown.");
+        int rim = -1, disc = -1;
+        IReadOnlyList<DrawItem> draws = host.DrawList.Items;
+        for (int i = 0; i < draws.Count; i++)
+        {
+            if (draws[i].Component is not WorldSprite sprite || sprite.Transform.Parent != badge.Transform) continue;
+            if (sprite.GameObject.Name == "rim") rim = i;
+            else if (sprite.GameObject.Name == "disc" && sprite.Color == FortBadge.DiscColor(level)) disc = i;
+        }
+
+        Assert.True(rim >= 0 && disc >= 0, "Rim and tier-coloured disc are both drawn.");
+        Assert.True(disc > rim, $"The disc is drawn over its rim (rim {rim}, disc {disc}).");
+    }
+
+    private static List<FortBadge> Badges(GameObject root)
+    {
+        var badges = new List<FortBadge>();
+        root.GetComponentsInChildren(badges);
+        return badges;
     }
 
     [Theory]
