@@ -113,7 +113,7 @@ public sealed class DesktopShell
         EngineContext engine = host.Engine;
         var lifecycle = new AppLifecycle();
         var turn = new Stopwatch();
-        var input = new InputMapper();
+        using var input = new InputMapper();
         var faults = new FaultBudget(FaultLimit);
         var statistics = _options.ScreenshotPath is null ? new FrameStatistics() : FrameStatistics.ForRun(_options.Frames);
         int exitCode = 0;

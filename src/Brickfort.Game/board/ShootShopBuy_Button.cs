@@ -30,10 +30,16 @@ public sealed class ShootShopBuy_Button : Component, IPointerDownHandler
     /// <summary>The holder of the displayed fort model, bounced with the button.</summary>
     public Transform? tank;
 
-    /// <summary>Presses the button: ignored while a popup is open or a blocking tutorial runs.</summary>
+    /// <summary>Presses the button: ignored while a popup is open or a blocking tutorial runs; the tutorial then says what it waits for.</summary>
     public void OnPointerDown(in PointerEventData e)
     {
-        if (_gold.popCount > 0 || _guide.BlocksQuickBuy) return;
+        if (_gold.popCount > 0) return;
+        if (_guide.BlocksQuickBuy)
+        {
+            _guide.ExplainRefusal();
+            return;
+        }
+
         shootShop.OnBuyBtn();
         MultiHaptic.HapticMedium();
         Bounce(Transform, _startScale);

@@ -17,10 +17,16 @@ public sealed class ShootShopShop_Button : Component, IPointerDownHandler
     /// <summary>The quick buy that owns the panel; the registered one when not set.</summary>
     public ShootShop3D shootShop = null!;
 
-    /// <summary>Presses the button: ignored while a popup is open or a blocking tutorial runs.</summary>
+    /// <summary>Presses the button: ignored while a popup is open or a blocking tutorial runs; the tutorial then says what it waits for.</summary>
     public void OnPointerDown(in PointerEventData e)
     {
-        if (_gold.popCount > 0 || _guide.BlocksShop) return;
+        if (_gold.popCount > 0) return;
+        if (_guide.BlocksShop)
+        {
+            _guide.ExplainRefusal();
+            return;
+        }
+
         shootShop.OnShopBtn();
         MultiHaptic.HapticMedium();
     }

@@ -275,6 +275,7 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
         if (_guide.buyGuiding || _guide.mergeGuiding || (next < Plantform3D.ParkingSlotCount && _guide.dragGuiding))
         {
             ResetFort();
+            _guide.ExplainRefusal();
             return;
         }
 
@@ -378,6 +379,7 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
         if (_guide.buyGuiding || _guide.mergeGuiding || _guide.dragGuiding)
         {
             ResetFort();
+            _guide.ExplainRefusal();
             return;
         }
 

@@ -193,6 +193,15 @@ public sealed partial class GameTexts
     /// <summary>Notices: "Progress cannot be saved".</summary>
     public required string CannotSave { get; init; }
 
+    /// <summary>Tutorial tips: "Tap the buy button to get a fort".</summary>
+    public required string BuyHint { get; init; }
+
+    /// <summary>Tutorial tips: "Drag a fort onto another of the same level to merge them".</summary>
+    public required string MergeHint { get; init; }
+
+    /// <summary>Tutorial tips: "Drag a fort to the front row to make it fire".</summary>
+    public required string DragHint { get; init; }
+
     /// <summary>Fort shop: "Fort prices down".</summary>
     public required string DiscountCard { get; init; }
 

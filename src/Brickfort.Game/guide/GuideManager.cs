@@ -1,5 +1,8 @@
 using Brickfort.Engine.Core;
 using Brickfort.Game.Board;
+using Brickfort.Game.Content;
+using Brickfort.Game.Core;
+using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Guide;
 
@@ -8,10 +11,18 @@ namespace Brickfort.Game.Guide;
 /// <remarks>The darkening overlay and the finger hints hang on these operations. A tutorial that pauses the field
 /// starts only where the feature that ends it stands in the scene (<see cref="CanEnd"/>), so the field is never left
 /// paused with nothing to resume it.</remarks>
-[Needs(typeof(FortGenerate3D))]
+[Needs(typeof(FortGenerate3D), typeof(Gold))]
 public sealed class GuideManager : Component
 {
+    /// <summary>Seconds of real time a refusal tip stays.</summary>
+    public const float RefusalTipSeconds = 1.5f;
+
+    /// <summary>Seconds of real time after a refusal tip during which further refusals show none, so repeated presses do not stack them.</summary>
+    public const double RefusalTipPause = 2.0;
+
     private FortGenerate3D? _forts;
+    private Gold? _gold;
+    private double _lastRefusalTip = double.NegativeInfinity;
 
     public bool buyGuiding;
     public bool buying;
@@ -59,6 +70,20 @@ public sealed class GuideManager : Component
     /// <summary>True while a tutorial that refuses the shop button runs: every quick-buy-blocking one, buy and trash.</summary>
     public bool BlocksShop => BlocksQuickBuy || buyGuiding || trashGuiding;
 
+    /// <summary>Called by an input the buy, merge or drag tutorial has just refused: floats a tip saying what that
+    /// tutorial waits for, so the refusal is never silent.</summary>
+    /// <remarks>Shows nothing while a popup is open or a later tutorial also runs (that one points the way itself),
+    /// nor within <see cref="RefusalTipPause"/> s of real time of the last such tip.</remarks>
+    public void ExplainRefusal()
+    {
+        if (Wallet.popCount > 0 || BlocksForts || trashGuiding || battleGuiding || menuGuiding) return;
+        GameTexts texts = GameTexts.For(Engine.Language);
+        string? text = mergeGuiding ? texts.MergeHint : dragGuiding ? texts.DragHint : buyGuiding ? texts.BuyHint : null;
+        double now = Engine.RealTime.Now;
+        if (text is null || now - _lastRefusalTip < RefusalTipPause) return;
+        if (TipPop.GenerateTip(Engine, text, RefusalTipSeconds) is not null) _lastRefusalTip = now;
+    }
+
     public void BuyGuide() => buyGuiding = buying = true;
     public void StopBuyGuide() => buyGuiding = buying = false;
     public void MergeGuide() => mergeGuiding = true;
@@ -99,6 +124,8 @@ public sealed class GuideManager : Component
 
     // A tutorial may start from another component's first run, before this one's.
     private FortGenerate3D Forts => _forts ??= Need<FortGenerate3D>();
+
+    private Gold Wallet => _gold ??= Need<Gold>();
 
     // Every tutorial but buy, merge and drag drops a fort the player is holding back onto its slot.
     private void Show(ref bool flag)

@@ -61,6 +61,28 @@ public sealed class MainFieldEndToEndTests
         Assert.DoesNotContain("passed between two frames", log);
     }
 
+    /// <summary>A click whose press and release fall inside one frame still buys: the first fort of a new player.</summary>
+    [SkippableFact]
+    public void NewPlayer_QuickClickOnTheBuyButton_BuysAFort()
+    {
+        using XvfbDisplay display = XvfbDisplay.Start();
+        FirstMinutesPlan.Gesture buy = FirstMinutesPlan.Make().Gestures[0];
+        using var data = new TempFolder();
+        using var program = ShellProcess.StartGame(data.Path, display.Name);
+        WindowDriver mouse = WindowDriver.Find(display);
+        Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
+        Thread.Sleep(TimeSpan.FromSeconds(2)); // the first frames build the field and the icons
+
+        mouse.QuickClick(buy.From.X, buy.From.Y);
+        Thread.Sleep(buy.Settle);
+        program.Terminate();
+        Assert.True(program.WaitForExit() == 0, $"exit code {program.ExitCode}; stderr: {program.StandardError}");
+
+        using SqlitePreferenceStore save = SqlitePreferenceStore.Open(data.Path);
+        Assert.True(save.GetInt(PrefKeys.BuyGuide, 0) == 1, "one fort bought; log: " + LastLines(program.ReadLog()));
+        Assert.Equal(900f, GoldText.Read(save, PrefKeys.Gold, PrefKeys.GoldDefault));
+    }
+
     /// <summary>A new player with an empty save reaches the moving wall with the mouse alone: two purchases, a merge,
     /// the new-fort popup closed, and the fort dragged onto a shooting slot.</summary>
     [SkippableFact]

@@ -41,6 +41,15 @@ internal sealed class WindowDriver
         Run("mouseup", "1");
     }
 
+    /// <summary>Presses and releases the left button at a window-relative pixel with no pause between, as a touchpad
+    /// tap does: both land inside one frame.</summary>
+    public void QuickClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Thread.Sleep(Hold); // the move is seen in a frame of its own
+        Run("click", "1");
+    }
+
     /// <summary>Presses at one pixel, moves to the other in <paramref name="steps"/> steps, and releases there.</summary>
     public void Drag((int X, int Y) from, (int X, int Y) to, int steps)
     {

@@ -163,6 +163,23 @@ public sealed class ShootShop3DTests
         Assert.Equal(50f, scene.Gold.Balance);
     }
 
+    /// <summary>A click on the real button, not a call of the handler: the notice and the flash reach the screen.</summary>
+    [Fact]
+    public void BuyButton_ClickedShortOfGold_ShowsTheNoticeAndTheFlash()
+    {
+        var scene = new QuickBuyScene(store => store.SetString(PrefKeys.Gold, "20"));
+        Transform buy = scene.QuickBuy.Transform.Find(ShootShop3D.BuyName)!;
+
+        scene.Host.Click(scene.ButtonOnScreen());
+
+        GameObject tip = scene.Canvas.Transform.Find(TipTemplates.Tip + TemplateLibrary.CloneSuffix)!.GameObject;
+        Assert.True(tip.ActiveInHierarchy);
+        Assert.Equal("Not enough money", tip.GetComponentInChildren<Text>()!.Content);
+        Assert.Equal(TipPop.LowTipPosition, tip.Transform.LocalPosition);
+        Assert.Equal(1, QuickBuyScene.CopiesOf(buy, scene.BuyAlarm));
+        Assert.Equal(1, scene.QuickBuy.notNumber);
+    }
+
     [Fact]
     public void Buy_RefusedPresses_AreCountedForTheField()
     {
