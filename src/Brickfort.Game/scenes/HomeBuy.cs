@@ -6,6 +6,7 @@ using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Content;
+using Brickfort.Game.Core;
 using Brickfort.Game.Rewards;
 
 namespace Brickfort.Game.Scenes;
@@ -202,6 +203,7 @@ internal static class HomeBuy
     {
         var size = new Vector2(640f, 720f);
         GameObject pop = UiKit.Dialog(e, "fortLevelUpPop", canvas, size, GameTexts.For(e.Language).LevelUpTitle);
+        pop.AddComponent<PopupCount>();
         Transform panel = UiKit.PanelOf(pop);
         UiKit.Label(e, "Message", panel, UiKit.Middle, new Vector2(0f, 200f), new Vector2(590f, 110f), GameTexts.For(e.Language).LevelUpMessage, 30, Palette.Text);
         UiKit.Panel(e, "curBack", panel, UiKit.Middle, new Vector2(-160f, 20f), new Vector2(210f), Palette.Pill);

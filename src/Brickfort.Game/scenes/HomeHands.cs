@@ -5,6 +5,7 @@ using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Content;
+using Brickfort.Game.Core;
 using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Scenes;
@@ -52,6 +53,7 @@ internal static class HomeHands
         DeviceLanguage l = e.Language;
         GameObject root = Backdrop(e, TrashcanPop);
         TrashPop pop = root.AddComponent<TrashPop>();
+        root.AddComponent<PopupCount>();
 
         Image panel = UiKit.Panel(e, "trashPop", root.Transform, UiKit.Middle, new Vector2(0f, 40f), new Vector2(600f, 660f), Palette.Dialog, takesPresses: true);
         Transform p = panel.Transform;
@@ -77,6 +79,7 @@ internal static class HomeHands
         DeviceLanguage l = e.Language;
         GameObject root = Backdrop(e, MergePop);
         MergePop pop = root.AddComponent<MergePop>();
+        root.AddComponent<PopupCount>();
         Image panel = UiKit.Panel(e, "Panel", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(660f, 980f), Palette.Dialog, takesPresses: true);
         Transform p = panel.Transform;
         UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -62f), new Vector2(600f, 70f), GameTexts.For(l).NewFort, 46, Palette.Gold, bold: true);

@@ -4,6 +4,7 @@ using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Content;
+using Brickfort.Game.Core;
 using Brickfort.Game.Leagues;
 
 namespace Brickfort.Game.Scenes;
@@ -51,6 +52,7 @@ internal static class HomeLeaguePopups
         root.RectTransform.Stretch();
         root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         RankPop pop = root.AddComponent<RankPop>();
+        root.AddComponent<PopupCount>();
 
         Image panel = UiKit.Panel(e, "Panel", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(640f, 880f), Palette.Dialog, takesPresses: true);
         Transform p = panel.Transform;

@@ -16,6 +16,30 @@ public sealed class MergePopTests
     private const string BackButton = "Panel/close_/backBtn";
 
     [Fact]
+    public void Popup_CountsItselfOpenOnce_AndUncountsOnceWhenClosedTwice()
+    {
+        var scene = new HandsScene(s =>
+        {
+            s.SetInt(PrefKeys.DragGuide, 1);
+            s.SetInt(PrefKeys.MaxFortLv, 3);
+            for (int slot = 0; slot < 2; slot++) s.SetInt(PrefKeys.Slot(slot), 3);
+        });
+        Gold wallet = scene.Engine.Instances.Require<Gold>();
+
+        scene.Drag(0, 1);
+        scene.Host.StepSeconds(0.4);
+        GameObject popup = scene.Popup(scene.MergePopTemplate);
+        Assert.Equal(1, wallet.popCount);
+
+        scene.Host.StepSeconds(Revealed);
+        scene.Click(popup, BackButton);
+        scene.Click(popup, BackButton);
+        scene.Host.StepFrames(2);
+        Assert.Empty(scene.Popups(scene.MergePopTemplate));
+        Assert.Equal(0, wallet.popCount);
+    }
+
+    [Fact]
     public void Merge_FirstToLevelFour_OpensThePopupOnceWithTheMergedForts()
     {
         var scene = new HandsScene(s =>
