@@ -77,9 +77,10 @@ internal static class Program
             Console.Error.WriteLine($"Brickfort runs without its log: {log.FilePath} cannot be written ({problem}).");
         }
 
-        string? displayProblem = DisplayProbe.FindProblem();
+        string? displayProblem = DisplayProbe.FindProblem(out IDisposable displayHold);
         if (displayProblem is not null)
         {
+            displayHold.Dispose();
             store.Dispose();
             log.Write(displayProblem);
             Console.Error.WriteLine(displayProblem);
@@ -88,7 +89,7 @@ internal static class Program
 
         try
         {
-            int code = DesktopShell.Run(options, store, log, signals);
+            int code = DesktopShell.Run(options, store, log, signals, displayHold);
             log.Write($"Exit: code {code}.");
             return code;
         }

@@ -50,14 +50,19 @@ public sealed class DesktopShell
     }
 
     /// <summary>Plays until the player quits; returns the process exit code: 0, 1 when the game kept failing, 4 when no window opened.</summary>
-    /// <remarks>Takes over <paramref name="store"/>: it is closed right after the quit hooks ran.</remarks>
-    public static int Run(DesktopOptions options, SqlitePreferenceStore store, LogFile log, QuitSignals signals) =>
-        new DesktopShell(options, store, log, signals).Run();
+    /// <remarks>
+    /// Takes over <paramref name="store"/>: it is closed right after the quit hooks ran. <paramref name="displayHold"/>
+    /// (the display probe's connection) is released as soon as the window is open.
+    /// </remarks>
+    public static int Run(DesktopOptions options, SqlitePreferenceStore store, LogFile log, QuitSignals signals, IDisposable displayHold) =>
+        new DesktopShell(options, store, log, signals).Run(displayHold);
 
-    private int Run()
+    private int Run(IDisposable displayHold)
     {
         RaylibLog.Attach(_log.Sink, TraceLogLevel.Info);
-        if (!GameWindow.Open(_options.WindowWidth, _options.WindowHeight))
+        bool opened = GameWindow.Open(_options.WindowWidth, _options.WindowHeight);
+        displayHold.Dispose();
+        if (!opened)
         {
             _store.Dispose();
             Console.Error.WriteLine($"Brickfort could not open its window (OpenGL 3.3 is needed); see {_log.FilePath}.");

@@ -10,7 +10,18 @@ public static partial class DisplayProbe
         "Brickfort needs a desktop session: no display server was found (DISPLAY and WAYLAND_DISPLAY are unset).";
 
     /// <summary>Why no window can be opened here, in one line, or null when the X display answers.</summary>
-    public static string? FindProblem() => FindProblem(Environment.GetEnvironmentVariable, TryOpenX11);
+    /// <remarks>
+    /// On success the probe's connection stays open until <paramref name="hold"/> is disposed, which the caller does
+    /// once its window is open: a server that resets when its last client leaves (Xvfb does by default) refuses
+    /// connections for a moment after the probe hangs up, and raylib crashes when its own connection is refused.
+    /// </remarks>
+    public static string? FindProblem(out IDisposable hold)
+    {
+        var connection = new HeldConnection();
+        string? problem = FindProblem(Environment.GetEnvironmentVariable, connection.Open);
+        hold = connection;
+        return problem;
+    }
 
     /// <summary>Same as <see cref="FindProblem()"/> over the given environment and X connection test.</summary>
     /// <param name="readVariable">Reads an environment variable (null when unset).</param>
@@ -30,19 +41,29 @@ public static partial class DisplayProbe
         return failure is null ? null : $"Brickfort needs a desktop session: the X display '{display}' cannot be opened ({failure}).";
     }
 
-    /// <summary>Connects to the X display and disconnects again; returns null on success or why it failed.</summary>
-    public static string? TryOpenX11(string display)
+    private sealed class HeldConnection : IDisposable
     {
-        try
+        private IntPtr _connection;
+
+        /// <summary>Connects to the X display; returns null on success or why it failed.</summary>
+        public string? Open(string display)
         {
-            IntPtr connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return "no X server answers there";
-            _ = XCloseDisplay(connection);
-            return null;
+            try
+            {
+                _connection = XOpenDisplay(display);
+                return _connection == IntPtr.Zero ? "no X server answers there" : null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return "libX11.so.6 is not installed";
+            }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+
+        public void Dispose()
         {
-            return "libX11.so.6 is not installed";
+            if (_connection == IntPtr.Zero) return;
+            _ = XCloseDisplay(_connection);
+            _connection = IntPtr.Zero;
         }
     }
 

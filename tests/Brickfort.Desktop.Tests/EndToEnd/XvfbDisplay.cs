@@ -43,7 +43,9 @@ internal sealed class XvfbDisplay : IDisposable
             RemoveStaleSocket(n);
             var info = new ProcessStartInfo(xvfb)
             {
-                ArgumentList = { ":" + n, "-screen", "0", "1024x1024x24", "-nolisten", "tcp" },
+                // -noreset: a server that resets whenever its last client leaves refuses connections for a moment after
+                // each short tool (xdotool, wmctrl) that ran alone on it.
+                ArgumentList = { ":" + n, "-screen", "0", "1024x1024x24", "-nolisten", "tcp", "-noreset" },
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
