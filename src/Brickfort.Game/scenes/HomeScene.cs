@@ -46,6 +46,7 @@ internal static class HomeScene
         HomeHands.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
+        HomeGuides.Build(scene);
     }
 
     private static HomeManagers CreateManagers(EngineContext e)

@@ -34,7 +34,7 @@ public sealed class FieldAllocationTests
     public void HeavyField_AfterWarmUp_AllocatesNothingPerFrame()
     {
         var host = new HeadlessHost(new HeadlessOptions { RandomSeed = 7 });
-        host.Store.SetInt(PrefKeys.DragGuide, 1);
+        HomeFixture.PastFirstGuides(host.Store);
         for (int i = 0; i < HeavySlots; i++) host.Store.SetInt(PrefKeys.Slot(Plantform3D.ShootingSlotStart + i), 50);
         GameScenes.Register(host.Engine);
         host.LoadScene(GameInfo.HomeScene);
