@@ -26,10 +26,10 @@ public sealed class GuideSequenceTests
 
         Assert.NotNull(guide.guideMask?.GetComponent<Game.Guide.Guide>());
         Assert.Same(guide.guideMask!.GetComponent<Game.Guide.Guide>(), guide.guideInstance);
-        Assert.NotNull(guide.buyFinger?.GetComponentInChildren<BuyFinger>());
-        Assert.NotNull(guide.mergeFinger?.GetComponentInChildren<MergeFinger>());
-        Assert.NotNull(guide.dragFinger?.GetComponentInChildren<DragFinger>()?.end);
-        Assert.NotNull(guide.trashFinger?.GetComponentInChildren<TrashFinger>()?.end);
+        Assert.NotNull(Hand<BuyFinger>(guide.buyFinger));
+        Assert.NotNull(Hand<MergeFinger>(guide.mergeFinger));
+        Assert.NotNull(Hand<DragFinger>(guide.dragFinger)?.end);
+        Assert.NotNull(Hand<TrashFinger>(guide.trashFinger)?.end);
         Assert.All([guide.rectBuy, guide.rectMerge, guide.rectDrag, guide.rectTrash, guide.rectAim, guide.rectHome, guide.rectRank], Assert.NotNull);
         Assert.Equal([PrefKeys.TrashGuide, PrefKeys.AimGuide, PrefKeys.RankGuide], guide.endings);
     }
@@ -354,6 +354,8 @@ public sealed class GuideSequenceTests
         Assert.Equal(Vector2.Zero, FingerMapping.ToCanvas(new Vector2(10f, 10f), Vector2.Zero));
         Assert.Equal(Vector2.Zero, FingerMapping.ToCanvas(new Vector2(10f, 10f), new Vector2(0f, 800f)));
     }
+
+    private static T? Hand<T>(GameObject? finger) where T : Component => finger?.Transform.Find("Hand")?.GameObject.GetComponent<T>();
 
     // Ten parked forts: the weakest of level 1 on slot 0, the others at the highest level.
     private static HomeFixture FullBoard(int maxLevel, int autoGuide)
