@@ -112,8 +112,9 @@ public enum NetworkTimeOutcome
 /// <summary>One request to the time service, polled from a routine on the main thread.</summary>
 public sealed class NetworkTimeRequest
 {
-    /// <summary>A request that failed at once: there is no time service.</summary>
-    internal static NetworkTimeRequest Offline => new(Task.FromResult(HttpTextResult.Failure("There is no time service.")));
+    /// <summary>The request that failed at once: there is no time service. One shared instance, so a caller that keeps
+    /// retrying without a service allocates nothing.</summary>
+    internal static readonly NetworkTimeRequest Offline = new(Task.FromResult(HttpTextResult.Failure("There is no time service.")));
 
     private readonly Task<HttpTextResult> _reply;
 
