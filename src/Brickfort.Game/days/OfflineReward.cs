@@ -154,8 +154,11 @@ public sealed class OfflineReward : Component
         Engine.GameTime.Speed = 0f;
         offlineMinutes = Math.Min(m, MaxMinutes);
         offlineGoldInt = Amount(offlineMinutes);
-        if (offlineGold is not null) offlineGold.Content = Conversion.StringUnit(offlineGoldInt);
+        string shown = Conversion.StringUnit(offlineGoldInt);
+        if (offlineGold is not null) offlineGold.Content = shown;
         offlineGO.SetActive(true);
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Offline: away {m} min, {offlineMinutes} counted; the popup shows {offlineGoldInt:F0} gold ({shown})."));
     }
 
     /// <summary>The plain claim: the amount shown, in four flights.</summary>
@@ -163,7 +166,7 @@ public sealed class OfflineReward : Component
     {
         if (!CanClaim) return;
         _hub.Click_Award(AwardType);
-        Pay(offlineGoldInt * 0.25f);
+        Pay(offlineGoldInt * 0.25f, "plain");
     }
 
     /// <summary>The star claim: twice the amount shown for the star price, or the too-few-stars notice.</summary>
@@ -180,7 +183,7 @@ public sealed class OfflineReward : Component
         _stars.UseDiamond(price);
         _hub.Click_Award(AwardType);
         _hub.Consume_Star(StarSource, price);
-        Pay(offlineGoldInt * 0.5f);
+        Pay(offlineGoldInt * 0.5f, "stars");
     }
 
     /// <summary>The video claim: shows a video (or the no-video notice); one watched to the end pays 4 / 1.2 times the amount shown.</summary>
@@ -259,14 +262,15 @@ public sealed class OfflineReward : Component
 
     private void PayVideo()
     {
-        if (CanClaim) Pay(offlineGoldInt / 1.2f);
+        if (CanClaim) Pay(offlineGoldInt / 1.2f, "video");
     }
 
     // Four flights of the given value, without the five-fold boost: the popup pays what it showed. The absence is
     // paid now, so "offlineTime" moves to now at once.
-    private void Pay(float perFlight)
+    private void Pay(float perFlight, string claim)
     {
         _closing = true;
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Offline: {claim} claim of {4 * perFlight:F0} gold."));
         _flights.DestroyBrick(perFlight, updateProgress: false, divide: true, boosted: false);
         SetCurrentTime();
         CancelInvoke(SetTimeCall);
