@@ -97,9 +97,17 @@ public sealed class DayChangeTests
     [Fact]
     public async Task HangingRequest_TimesOut_AndIsRetried()
     {
-        using DaysHome home = DaysHome.Load(YesterdaysSave, () => LoopbackReply.NoAnswer);
+        // The field's first request goes through a client that gives up after 0.3 s, the retry through a patient one.
+        using var impatient = new HttpTextClient(TimeSpan.FromMilliseconds(300));
+        HttpTextClient patient = null!;
+        using DaysHome home = DaysHome.Load(YesterdaysSave, () => LoopbackReply.NoAnswer, http: http =>
+        {
+            patient = http.Inner;
+            http.Inner = impatient;
+        });
 
         await home.SettleRequest();
+        home.Http.Inner = patient;
         HttpTextResult first = await home.Http.Last!;
         Assert.Contains("timed out", first.Error, StringComparison.Ordinal);
         home.Reply = DaysHome.TimeAt(DaysHome.Start);

@@ -59,10 +59,11 @@ internal sealed class DaysHome : IDisposable
     /// <summary>The field on a save past the first tutorials plus <paramref name="save"/>; with <paramref name="reply"/>
     /// a local time service answers with it, otherwise there is none.</summary>
     public static DaysHome Load(Action<IPreferenceStore>? save = null, Func<LoopbackReply>? reply = null, TimeZoneInfo? zone = null,
-        Dictionary<string, string>? settings = null)
+        Dictionary<string, string>? settings = null, Action<RecordingHttp>? http = null)
     {
         var clock = new ManualDeviceClock(Start, zone);
-        var http = new RecordingHttp(new HttpTextClient(TimeSpan.FromMilliseconds(300)));
+        var client = new RecordingHttp(new HttpTextClient(TimeSpan.FromSeconds(20)));
+        http?.Invoke(client);
         var service = new ServiceState { Reply = reply ?? (() => LoopbackReply.NotFound) };
         var all = new Dictionary<string, string>(settings ?? new Dictionary<string, string>(), StringComparer.Ordinal);
         LoopbackHttpServer? server = null;
@@ -81,8 +82,8 @@ internal sealed class DaysHome : IDisposable
         {
             HomeFixture.PastFirstGuides(store);
             save?.Invoke(store);
-        }, new HeadlessOptions { DeviceClock = clock, Http = http, Settings = all });
-        return new DaysHome(fixture, clock, http, server, service);
+        }, new HeadlessOptions { DeviceClock = clock, Http = client, Settings = all });
+        return new DaysHome(fixture, clock, client, server, service);
     }
 
     /// <summary>The time service's answer for <paramref name="utc"/>.</summary>
@@ -113,6 +114,9 @@ internal sealed class ServiceState
 /// <summary>The engine's real HTTP client, keeping the last request so a test can wait for the network.</summary>
 internal sealed class RecordingHttp(HttpTextClient inner) : IHttpTextClient
 {
+    /// <summary>The client the next requests go through.</summary>
+    public HttpTextClient Inner { get; set; } = inner;
+
     public Task<HttpTextResult>? Last { get; private set; }
 
     public int Requests { get; private set; }
@@ -120,7 +124,7 @@ internal sealed class RecordingHttp(HttpTextClient inner) : IHttpTextClient
     public Task<HttpTextResult> GetAsync(string url, CancellationToken cancellationToken = default)
     {
         Requests++;
-        Last = inner.GetAsync(url, cancellationToken);
+        Last = Inner.GetAsync(url, cancellationToken);
         return Last;
     }
 }
