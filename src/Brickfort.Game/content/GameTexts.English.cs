@@ -81,5 +81,12 @@ public sealed partial class GameTexts
         VideoTitle = "Rewarded video",
         VideoCountdown = "Reward in {0} s",
         VideoRewardEarned = "Reward earned",
+        OfflineTitle = "Welcome back!",
+        OfflineCaption = "Your forts kept firing\nwhile you were away",
+        OfflineAway = "Away {0} h {1} min (counts up to 3 h)",
+        OfflineStarClaim = "x2",
+        OfflineVideoClaim = "▶ x3.3",
+        Loading = "Loading...",
+        CheckNetwork = "Please check your network connection",
     };
 }
