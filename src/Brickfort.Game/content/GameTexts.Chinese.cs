@@ -70,6 +70,10 @@ public sealed partial class GameTexts
         BuyHint = "点击购买按钮获得炮台",
         MergeHint = "把两个相同等级的炮台拖到一起合成",
         DragHint = "把炮台拖到前排让它开火",
+        TrashHint = "把最弱的炮台拖进垃圾桶卖掉",
+        AimHint = "点击战场，让所有炮台瞄准那里",
+        HomeHint = "联赛进度已满：打开你的军队",
+        RankHint = "关闭军队面板，点这里升入下一联赛",
         DiscountCard = "炮台价格降低",
         AttackCard = "炮弹攻击提升",
         ArmyPower = "军队战力",
@@ -77,5 +81,12 @@ public sealed partial class GameTexts
         VideoTitle = "激励视频",
         VideoCountdown = "{0} 秒后获得奖励",
         VideoRewardEarned = "已获得奖励",
+        OfflineTitle = "欢迎回来！",
+        OfflineCaption = "你离开的时候，\n炮台一直在开火",
+        OfflineAway = "离开 {0} 小时 {1} 分钟（最多计 3 小时）",
+        OfflineStarClaim = "2倍",
+        OfflineVideoClaim = "▶ 3.3倍",
+        Loading = "加载中...",
+        CheckNetwork = "请检查网络连接",
     };
 }

@@ -70,6 +70,10 @@ public sealed partial class GameTexts
         BuyHint = "Tap the buy button to get a fort",
         MergeHint = "Drag a fort onto another of the same level to merge them",
         DragHint = "Drag a fort to the front row to make it fire",
+        TrashHint = "Drag the weakest fort into the bin to sell it",
+        AimHint = "Touch the field to aim every fort there",
+        HomeHint = "Your league bar is full: open your army",
+        RankHint = "Close the army panel and tap here to move up a league",
         DiscountCard = "Fort prices down",
         AttackCard = "Ball attack up",
         ArmyPower = "Army power",
@@ -77,5 +81,12 @@ public sealed partial class GameTexts
         VideoTitle = "Rewarded video",
         VideoCountdown = "Reward in {0} s",
         VideoRewardEarned = "Reward earned",
+        OfflineTitle = "Welcome back!",
+        OfflineCaption = "Your forts kept firing\nwhile you were away",
+        OfflineAway = "Away {0} h {1} min (counts up to 3 h)",
+        OfflineStarClaim = "x2",
+        OfflineVideoClaim = "▶ x3.3",
+        Loading = "Loading...",
+        CheckNetwork = "Please check your network connection",
     };
 }

@@ -202,6 +202,18 @@ public sealed partial class GameTexts
     /// <summary>Tutorial tips: "Drag a fort to the front row to make it fire".</summary>
     public required string DragHint { get; init; }
 
+    /// <summary>Tutorial tips: "Drag the weakest fort into the bin to sell it".</summary>
+    public required string TrashHint { get; init; }
+
+    /// <summary>Tutorial tips: "Touch the field to aim every fort there".</summary>
+    public required string AimHint { get; init; }
+
+    /// <summary>Tutorial tips: "Your league bar is full: open your army".</summary>
+    public required string HomeHint { get; init; }
+
+    /// <summary>Tutorial tips: "Close the army panel and tap here to move up a league".</summary>
+    public required string RankHint { get; init; }
+
     /// <summary>Fort shop: "Fort prices down".</summary>
     public required string DiscountCard { get; init; }
 
@@ -222,4 +234,25 @@ public sealed partial class GameTexts
 
     /// <summary>Rewarded video: "Reward earned".</summary>
     public required string VideoRewardEarned { get; init; }
+
+    /// <summary>Offline popup: "Welcome back!".</summary>
+    public required string OfflineTitle { get; init; }
+
+    /// <summary>Offline popup: "Your forts kept firing while you were away".</summary>
+    public required string OfflineCaption { get; init; }
+
+    /// <summary>Offline popup: "Away {0} h {1} min (counts up to 3 h)". A format: {0} is the hours, {1} the minutes (two digits).</summary>
+    public required string OfflineAway { get; init; }
+
+    /// <summary>Offline popup: "x2" (the star claim's button).</summary>
+    public required string OfflineStarClaim { get; init; }
+
+    /// <summary>Offline popup: "▶ x3.3" (the video claim's button).</summary>
+    public required string OfflineVideoClaim { get; init; }
+
+    /// <summary>Offline popup: "Loading...".</summary>
+    public required string Loading { get; init; }
+
+    /// <summary>Notices: "Please check your network connection".</summary>
+    public required string CheckNetwork { get; init; }
 }

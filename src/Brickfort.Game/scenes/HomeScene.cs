@@ -46,6 +46,8 @@ internal static class HomeScene
         HomeHands.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
+        HomeGuides.Build(scene);
+        HomeDays.Build(scene);
     }
 
     private static HomeManagers CreateManagers(EngineContext e)
@@ -53,6 +55,7 @@ internal static class HomeScene
         var m = new HomeManagers();
         InstanceCreator creator = new GameObject(e, "InstanceCreator").AddComponent<InstanceCreator>();
         creator.instances.Add(HomeTemplates.Services);
+        HomeDays.CreateManagers(e);
 
         ShopManager shop = new GameObject(e, "ShopManager").AddComponent<ShopManager>();
         m.Shop = shop;
