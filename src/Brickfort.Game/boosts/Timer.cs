@@ -48,10 +48,18 @@ public sealed class Timer : Component
     }
 
     /// <summary>"mm:ss" of <paramref name="totalSeconds"/> with whole hours dropped: 125 and 3725 both give "02:05".</summary>
+    /// <remarks>Each of the 3600 texts is made once and kept, so the displays that show it every second allocate nothing.</remarks>
     public static string FormatTime(int totalSeconds)
     {
         int s = totalSeconds % 3600;
         if (s < 0) s += 3600;
+        return TimeTexts[s] ??= Format(s);
+    }
+
+    private static readonly string?[] TimeTexts = new string?[3600];
+
+    private static string Format(int s)
+    {
         int m = s / 60;
         int r = s - 60 * m;
         string minutes = s >= 600 ? m.ToString(CultureInfo.InvariantCulture) : "0" + m.ToString(CultureInfo.InvariantCulture);
