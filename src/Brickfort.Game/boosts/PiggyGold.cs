@@ -103,7 +103,8 @@ public sealed class PiggyGold : Component
     {
         float c = Content;
         float max = Capacity;
-        string text = Conversion.StringUnit(c >= max ? max : c);
+        // The big-number text of nothing is empty; an empty bank reads "0".
+        string text = c < 0.5f ? "0" : Conversion.StringUnit(c >= max ? max : c);
         foreach (Slider? bar in (ReadOnlySpan<Slider?>)[goldSlider, popSlider])
         {
             if (bar is null) continue;
