@@ -48,7 +48,12 @@ public sealed class FiveAnima : Component
         _color = _image?.Color ?? Color.White;
     }
 
-    protected override void OnEnable() => StartRoutine(Play());
+    // Drawn over everything, the popup that granted the boost included.
+    protected override void OnEnable()
+    {
+        Transform.SetAsLastSibling();
+        StartRoutine(Play());
+    }
 
     private IEnumerator<Wait> Play()
     {

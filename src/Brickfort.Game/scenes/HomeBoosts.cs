@@ -114,7 +114,7 @@ internal static class HomeBoosts
         SpeedUpPop pop = new GameObject(e, "SpeedUpPop").AddComponent<SpeedUpPop>();
 
         Vector2 at = new(66f, -HomeHud.LeaguePanelBottom - 64f);
-        Image glow = UiKit.Panel(e, "speedGlow", canvas, TopLeft, at, new Vector2(140f), new Color(1f, 0.85f, 0.3f, 0.7f), "shadow");
+        Image glow = UiKit.Panel(e, "speedGlow", canvas, TopLeft, at, new Vector2(220f), new Color(1f, 0.85f, 0.3f, 0.9f));
         glow.GameObject.AddComponent<FivePs>();
         glow.GameObject.SetActive(false);
         pop.glow = glow.GameObject;
