@@ -6,6 +6,7 @@ using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
 
@@ -19,7 +20,8 @@ namespace Brickfort.Game.Boosts;
 /// <see cref="autoMergePop"/>, which counts itself as an open popup while shown. One countdown routine (real time,
 /// which is also the time display) and one merging routine (game time) run at most, each kept by its handle.
 /// </remarks>
-[Needs(typeof(Plantform3D), typeof(FortManager3D), typeof(ShopManager), typeof(Diamond), typeof(PopManager), typeof(TTADManager), typeof(AdServiceManager))]
+[Needs(typeof(Plantform3D), typeof(FortManager3D), typeof(ShopManager), typeof(Diamond), typeof(PopManager), typeof(OfflineReward),
+    typeof(TTADManager), typeof(AdServiceManager))]
 public sealed class AutoMergePop : Component
 {
     /// <summary>Seconds one purchase adds.</summary>
@@ -47,6 +49,8 @@ public sealed class AutoMergePop : Component
     public const string MergeSound = "mergeFortAudio";
 
     private readonly Action _closed;
+    private readonly Action<int> _shorten;
+    private OfflineReward? _offline;
     private RewardedVideo? _video;
     private RoutineHandle? _countdown;
     private RoutineHandle? _merging;
@@ -61,7 +65,11 @@ public sealed class AutoMergePop : Component
     private bool _closing;
 
     /// <summary>Auto-merge switched off.</summary>
-    public AutoMergePop() => _closed = Closed;
+    public AutoMergePop()
+    {
+        _closed = Closed;
+        _shorten = ShortenBy;
+    }
 
     public Text? starText;
     public int starPrice;
@@ -223,7 +231,9 @@ public sealed class AutoMergePop : Component
         _hub = Need<TTADManager>();
         _effectsOptional = OptionalManager<PSManager>();
         _audioOptional = OptionalManager<AudioManager>();
-        int away = TimeAway.Seconds(Engine);
+        _offline = Need<OfflineReward>();
+        _offline.Resumed += _shorten;
+        int away = _offline.OfflineTime_Seconds();
         int stored = Math.Min(Engine.Store.GetInt(PrefKeys.AutoMergeTime, 0), CapSeconds);
         remainTime = stored;
         SetBars(0f);
@@ -245,7 +255,11 @@ public sealed class AutoMergePop : Component
     protected override void OnApplicationQuit() => SaveTime();
 
     // Leaving the scene for another writes the time left too.
-    protected override void OnDestroy() => SaveTime();
+    protected override void OnDestroy()
+    {
+        SaveTime();
+        if (_offline is not null) _offline.Resumed -= _shorten;
+    }
 
     private void GrantByVideo()
     {

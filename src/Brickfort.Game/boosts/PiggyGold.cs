@@ -4,6 +4,7 @@ using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 using Brickfort.Game.Guide;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Rewards;
@@ -19,7 +20,8 @@ namespace Brickfort.Game.Boosts;
 /// which the bank doubles in place once per load as it is created, before any component's first run reads a target.
 /// Sits on an object that stays active; the popup <see cref="piggyPop"/> counts itself as an open popup while shown.
 /// </remarks>
-[Needs(typeof(League), typeof(FlyDiamond), typeof(GuideManager), typeof(ShootShop3D), typeof(Menu), typeof(TTADManager), typeof(AdServiceManager))]
+[Needs(typeof(League), typeof(FlyDiamond), typeof(GuideManager), typeof(ShootShop3D), typeof(Menu), typeof(OfflineReward), typeof(TTADManager),
+    typeof(AdServiceManager))]
 public sealed class PiggyGold : Component
 {
     /// <summary>Ad position of the claim video.</summary>
@@ -46,6 +48,7 @@ public sealed class PiggyGold : Component
     private GuideManager _guide = null!;
     private ShootShop3D _quickBuy = null!;
     private Menu _menu = null!;
+    private OfflineReward _offline = null!;
     private bool _closing;
 
     /// <summary>An empty bank.</summary>
@@ -218,6 +221,7 @@ public sealed class PiggyGold : Component
         _guide = Need<GuideManager>();
         _quickBuy = Need<ShootShop3D>();
         _menu = Need<Menu>();
+        _offline = Need<OfflineReward>();
         UpdateUI();
     }
 
@@ -228,8 +232,7 @@ public sealed class PiggyGold : Component
         Engine.Instances.Get<AudioManager>()?.PlayAudio(ClaimSound);
     }
 
-    // The offline popup is another feature's; while it is up the tutorial waits.
-    private bool OfflinePopShown() => Engine.Find("offlineGO") is { ActiveInHierarchy: true };
+    private bool OfflinePopShown() => _offline.offlineGO is { ActiveInHierarchy: true };
 
     private void Closed()
     {

@@ -3,6 +3,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Routines;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 
 namespace Brickfort.Game.Boosts;
 
@@ -10,10 +11,10 @@ namespace Brickfort.Game.Boosts;
 /// second, switches the boost off at zero, and keeps the seconds left across pauses, quits and restarts.</summary>
 /// <remarks>
 /// Registered as the scene's one instance when created. At most one countdown runs; starting one replaces it. On its
-/// first run the timer resumes a stored boost less the time the game was away; at pause, quit and scene change it
-/// stores "moneyTimeInt".
+/// first run the timer resumes a stored boost less the time the game was away, and on each resume it shortens the
+/// running boost by the time away; at pause, quit and scene change it stores "moneyTimeInt".
 /// </remarks>
-[Needs(typeof(ShootShop3D))]
+[Needs(typeof(ShootShop3D), typeof(OfflineReward))]
 public sealed class Timer : Component
 {
     /// <summary>Seconds of real time between two ticks of the countdown.</summary>
@@ -23,11 +24,17 @@ public sealed class Timer : Component
     public const int MaxSeconds = SpeedUpPop.CapSeconds;
 
     private readonly Action _endBoost;
+    private readonly Action<int> _shorten;
     private RoutineHandle? _countdown;
     private ShootShop3D? _quickBuy;
+    private OfflineReward? _offline;
 
     /// <summary>A timer with no boost running.</summary>
-    public Timer() => _endBoost = EndBoost;
+    public Timer()
+    {
+        _endBoost = EndBoost;
+        _shorten = ShortenBy;
+    }
 
     /// <summary>What happens when the countdown reaches zero; the timer's own end handler switches the boost off.</summary>
     public List<Action> TimeFinish { get; } = new();
@@ -83,8 +90,10 @@ public sealed class Timer : Component
     protected override void Start()
     {
         _quickBuy = Need<ShootShop3D>();
+        _offline = Need<OfflineReward>();
+        _offline.Resumed += _shorten;
         TimeFinish.Add(_endBoost);
-        int away = TimeAway.Seconds(Engine);
+        int away = _offline.OfflineTime_Seconds();
         int stored = Math.Min(Engine.Store.GetInt(PrefKeys.MoneyTimeInt, 0), MaxSeconds);
         moneyTimeInt = stored;
         if (stored <= 0) return;
@@ -109,7 +118,11 @@ public sealed class Timer : Component
     protected override void OnApplicationQuit() => SaveCountdown();
 
     // Leaving the scene for another writes the time left too, so the boost goes on when the field comes back.
-    protected override void OnDestroy() => SaveCountdown();
+    protected override void OnDestroy()
+    {
+        SaveCountdown();
+        if (_offline is not null) _offline.Resumed -= _shorten;
+    }
 
     private IEnumerator<Wait> CountDown()
     {

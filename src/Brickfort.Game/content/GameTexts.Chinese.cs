@@ -98,5 +98,12 @@ public sealed partial class GameTexts
         PiggyInfo = "到达炮台的砖块\n会存进存钱罐",
         PiggyClaim = "视频: 全部领取",
         PiggyFree = "免费领取",
+        OfflineTitle = "欢迎回来！",
+        OfflineCaption = "你离开的时候，\n炮台一直在开火",
+        OfflineAway = "离开 {0} 小时 {1} 分钟（最多计 3 小时）",
+        OfflineStarClaim = "2倍",
+        OfflineVideoClaim = "▶ 3.3倍",
+        Loading = "加载中...",
+        CheckNetwork = "请检查网络连接",
     };
 }

@@ -98,5 +98,12 @@ public sealed partial class GameTexts
         PiggyInfo = "Bricks that reach your forts\nfill the bank",
         PiggyClaim = "Video: claim all",
         PiggyFree = "Claim for free",
+        OfflineTitle = "Welcome back!",
+        OfflineCaption = "Your forts kept firing\nwhile you were away",
+        OfflineAway = "Away {0} h {1} min (counts up to 3 h)",
+        OfflineStarClaim = "x2",
+        OfflineVideoClaim = "▶ x3.3",
+        Loading = "Loading...",
+        CheckNetwork = "Please check your network connection",
     };
 }

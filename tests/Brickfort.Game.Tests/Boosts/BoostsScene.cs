@@ -5,6 +5,7 @@ using Brickfort.Engine.Storage;
 using Brickfort.Game.Board;
 using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 using Brickfort.Game.Field;
 using Brickfort.Game.Guide;
 using Brickfort.Game.Services;
@@ -71,13 +72,24 @@ internal sealed class BoostsScene
     }
 
     /// <summary>Quits, moves the device clock by <paramref name="away"/> and starts the field again on the same save.</summary>
-    /// <remarks>The quit stores "offlineTime" as the game's quit does, then the boosts store their own times.</remarks>
+    /// <remarks>The quit stores "offlineTime" and the boosts' times. The field comes back as from the challenge scene,
+    /// so no offline popup freezes it.</remarks>
     public BoostsScene Restart(TimeSpan away)
     {
-        Store.SetString(PrefKeys.OfflineTime, TimeAway.Format(Clock.UtcNow));
         Host.Quit();
+        Store.SetInt(PrefKeys.FromChallenge, 1);
         Clock.Advance(away);
         return Load(Store, Clock, null);
+    }
+
+    /// <summary>Pauses, moves the device clock and real time by <paramref name="away"/> and resumes.</summary>
+    public void PauseFor(TimeSpan away)
+    {
+        Host.Pause();
+        Store.SetInt(PrefKeys.FromChallenge, 1);
+        Clock.Advance(away);
+        Host.AdvanceRealTime(Math.Max(0, away.TotalSeconds));
+        Host.Resume();
     }
 
     /// <summary>Steps frames until <paramref name="seconds"/> of real time have passed.</summary>

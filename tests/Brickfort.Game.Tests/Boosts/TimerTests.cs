@@ -85,6 +85,31 @@ public sealed class TimerTests
         Assert.Equal(expected, scene.Timer.moneyTimeInt);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(300)]   // away longer than the time left: 1 s is left, which ends the boost at the next tick
+    [InlineData(-600)]  // the clock set back: no time away, nothing lengthened
+    public void Resume_AfterTimeAway_ShortensTheSpeedUpAndAutoMergeToNoLessThanOneSecond(int awaySeconds)
+    {
+        BoostsScene scene = BoostsScene.Load(s =>
+        {
+            s.SetInt(PrefKeys.MoneyTimeInt, 100);
+            s.SetInt(PrefKeys.AutoMergeTime, 100);
+        });
+        scene.Host.StepFrames(1);
+        int speed = scene.Timer.moneyTimeInt;
+        int auto = scene.Auto.remainTime;
+
+        scene.PauseFor(TimeSpan.FromSeconds(awaySeconds));
+
+        int away = Math.Max(0, awaySeconds);
+        Assert.Equal(Math.Max(1, speed - away), scene.Timer.moneyTimeInt);
+        Assert.Equal(Math.Max(1, auto - away), scene.Auto.remainTime);
+        scene.Run(3);
+        Assert.Equal(awaySeconds < 100, scene.Pace.speedUp);
+        Assert.Equal(awaySeconds < 100, scene.Auto.Running);
+    }
+
     [Fact]
     public void PauseAndSceneChange_WithABoostRunning_StoreTheSecondsLeft()
     {
