@@ -47,6 +47,7 @@ internal static class HomeScene
         HomeBoosts.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
+        HomeGuides.Build(scene);
         HomeDays.Build(scene);
     }
 
