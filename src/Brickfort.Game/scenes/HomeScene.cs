@@ -46,6 +46,8 @@ internal static class HomeScene
         HomeHands.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
+        KeyShortcuts keys = HomeComforts.Build(scene);
+        if (e.DeveloperMode) HomeDev.Build(scene, keys);
     }
 
     private static HomeManagers CreateManagers(EngineContext e)
