@@ -19,8 +19,10 @@ internal static class HomeComforts
         "closeSetting", "closeBtn", "backBtn", "back", "cancleButton", "closeMenu3D", "okBtn",
     ];
 
-    private const float LanguageRowY = 80f;
-    private static readonly Vector2 LanguageButtonSize = new(150f, 70f);
+    // Rows below the panel's two switches, from its centre.
+    private static readonly float LanguageRowY = HomeMenus.SettingsSize.Y / 2f - 390f;
+    private static readonly float KeysY = LanguageRowY - 80f;
+    private static readonly Vector2 LanguageButtonSize = new(140f, 70f);
 
     /// <summary>Builds the language row and the keys into the settings panel and places <see cref="KeyShortcuts"/>;
     /// called after every popup is built.</summary>
@@ -34,13 +36,13 @@ internal static class HomeComforts
         LanguageSwitch language = setting.GameObject.AddComponent<LanguageSwitch>();
         language.chosenColor = Palette.Green;
         language.otherColor = Palette.Grey;
-        UiKit.Label(e, "LanguageLabel", panel, UiKit.Middle, new Vector2(-170f, LanguageRowY), new Vector2(220f, 70f), texts.LanguageCaption, 38, Palette.Text, TextAnchor.MiddleLeft);
-        language.english = UiKit.Button(e, "englishBtn", panel, UiKit.Middle, new Vector2(40f, LanguageRowY), LanguageButtonSize, Palette.Grey, texts.LanguageEnglish, 30, language.OnEnglishBtn).GetComponent<Image>();
-        language.chinese = UiKit.Button(e, "chineseBtn", panel, UiKit.Middle, new Vector2(200f, LanguageRowY), LanguageButtonSize, Palette.Grey, texts.LanguageChinese, 30, language.OnChineseBtn).GetComponent<Image>();
+        UiKit.Label(e, "LanguageLabel", panel, UiKit.Middle, new Vector2(-120f, LanguageRowY), new Vector2(220f, 70f), texts.LanguageCaption, 38, Palette.Text, TextAnchor.MiddleLeft);
+        language.english = UiKit.Button(e, "englishBtn", panel, UiKit.Middle, new Vector2(65f, LanguageRowY), LanguageButtonSize, Palette.Grey, texts.LanguageEnglish, 30, language.OnEnglishBtn).GetComponent<Image>();
+        language.chinese = UiKit.Button(e, "chineseBtn", panel, UiKit.Middle, new Vector2(215f, LanguageRowY), LanguageButtonSize, Palette.Grey, texts.LanguageChinese, 30, language.OnChineseBtn).GetComponent<Image>();
 
-        UiKit.Panel(e, "KeysDivider", panel, UiKit.Middle, new Vector2(0f, -2f), new Vector2(520f, 4f), Palette.Grey, sprite: null);
-        UiKit.Label(e, "KeysLabel", panel, UiKit.Middle, new Vector2(0f, -50f), new Vector2(520f, 56f), texts.KeysCaption, 34, Palette.Gold, bold: true);
-        UiKit.Label(e, "KeysList", panel, UiKit.Middle, new Vector2(0f, -240f), new Vector2(520f, 300f), texts.KeysList, 30, Palette.Muted, TextAnchor.MiddleLeft);
+        UiKit.Panel(e, "KeysDivider", panel, UiKit.Middle, new Vector2(0f, KeysY), new Vector2(520f, 4f), Palette.Grey, sprite: null);
+        UiKit.Label(e, "KeysLabel", panel, UiKit.Middle, new Vector2(0f, KeysY - 45f), new Vector2(520f, 56f), texts.KeysCaption, 34, Palette.Gold, bold: true);
+        UiKit.Label(e, "KeysList", panel, UiKit.Middle, new Vector2(0f, KeysY - 190f), new Vector2(520f, 230f), texts.KeysList, 30, Palette.Muted, TextAnchor.MiddleLeft);
 
         KeyShortcuts keys = new GameObject(e, "KeyShortcuts").AddComponent<KeyShortcuts>();
         keys.buyButton = scene.Managers.QuickBuy.Transform.Find(ShootShop3D.BuyName)?.GameObject.GetComponent<ShootShopBuy_Button>()

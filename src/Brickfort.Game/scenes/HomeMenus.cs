@@ -17,7 +17,7 @@ internal static class HomeMenus
     public const float MenuWidth = 150f;
 
     /// <summary>Size of the settings panel: the two switches, the language row and the keys below them.</summary>
-    public static readonly Vector2 SettingsSize = new(600f, 940f);
+    public static readonly Vector2 SettingsSize = new(600f, 820f);
 
     // Side of the side menu's close button, canvas units.
     private const float CloseSize = 52f;

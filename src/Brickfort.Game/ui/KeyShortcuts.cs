@@ -36,6 +36,7 @@ public sealed class KeyShortcuts : Component
     public Func<bool>? typing;
 
     private readonly List<Button> _closers = new();
+    private string _lastPressed = string.Empty;
 
     /// <summary>Esc: presses the topmost reachable close button; with none, the menu button. False when nothing could be pressed.</summary>
     public bool OnEscape()
@@ -50,6 +51,7 @@ public sealed class KeyShortcuts : Component
     {
         if (buyButton is null || !Reaches<IPointerDownHandler>(buyButton.GameObject, WorldPoint(buyButton.GameObject))) return false;
         buyButton.OnPointerDown(PressAt(WorldPoint(buyButton.GameObject)));
+        _lastPressed = buyButton.GameObject.Name;
         return true;
     }
 
@@ -58,26 +60,40 @@ public sealed class KeyShortcuts : Component
     {
         if (shopButton is null || !Reaches<IPointerDownHandler>(shopButton.GameObject, UiPoint(shopButton.GameObject))) return false;
         shopButton.OnPointerDown(PressAt(UiPoint(shopButton.GameObject)));
+        _lastPressed = shopButton.GameObject.Name;
         return true;
     }
 
     /// <summary>M: flips the sound switch, whose state shows the next time the settings panel opens.</summary>
-    public void OnSoundKey() => soundSwitch?.OnTapticBtn();
+    public void OnSoundKey()
+    {
+        soundSwitch?.OnTapticBtn();
+        _lastPressed = soundSwitch is null ? string.Empty : soundSwitch.GameObject.Name + (soundSwitch.state == 1 ? " on" : " off");
+    }
 
     protected override void Update()
     {
         InputSystem input = Engine.Input;
-        if (input.GetKeyDown(Key.Escape)) OnEscape();
+        if (input.GetKeyDown(Key.Escape)) Report("Esc", OnEscape());
         if (typing?.Invoke() == true) return;
-        if (input.GetKeyDown(Key.B)) OnBuyKey();
-        if (input.GetKeyDown(Key.S)) OnShopKey();
-        if (input.GetKeyDown(Key.M)) OnSoundKey();
+        if (input.GetKeyDown(Key.B)) Report("B", OnBuyKey());
+        if (input.GetKeyDown(Key.S)) Report("S", OnShopKey());
+        if (input.GetKeyDown(Key.M))
+        {
+            OnSoundKey();
+            Report("M", true);
+        }
     }
+
+    // One log line per key, naming the button it pressed, so a session's keys can be followed in the log.
+    private void Report(string key, bool pressed) =>
+        Engine.Log.Info(pressed ? $"Keys: {key} pressed '{_lastPressed}'." : $"Keys: {key} refused, its button cannot be pressed now.");
 
     private bool Press(Button button)
     {
         if (!button.IsInteractable || !Reaches<IPointerClickHandler>(button.GameObject, UiPoint(button.GameObject))) return false;
         ((IPointerClickHandler)button).OnPointerClick(PressAt(UiPoint(button.GameObject)));
+        _lastPressed = button.GameObject.Name;
         return true;
     }
 

@@ -12,6 +12,12 @@ namespace Brickfort.Game.Ui;
 /// holds. The texts that code formats or picks itself (league names, countdowns) follow <see cref="EngineContext.LanguageChanged"/>.</remarks>
 public sealed class LanguageSwitch : Component
 {
+    /// <summary>The value of "language" once English is chosen.</summary>
+    public const int SavedEnglish = 1;
+
+    /// <summary>The value of "language" once Chinese is chosen.</summary>
+    public const int SavedChinese = 2;
+
     /// <summary>The button that chooses English; lit while English is chosen.</summary>
     public Image? english;
 
@@ -36,7 +42,7 @@ public sealed class LanguageSwitch : Component
     /// <summary>Saves <paramref name="language"/> as the player's choice and switches every text to it.</summary>
     public void Choose(DeviceLanguage language)
     {
-        Engine.Store.SetInt(PrefKeys.Language, language == DeviceLanguage.Chinese ? PrefKeys.LanguageChinese : PrefKeys.LanguageEnglish);
+        Engine.Store.SetInt(PrefKeys.Language, language == DeviceLanguage.Chinese ? LanguageSwitch.SavedChinese : LanguageSwitch.SavedEnglish);
         Engine.SetLanguage(language);
         ShowChoice();
     }
@@ -48,8 +54,8 @@ public sealed class LanguageSwitch : Component
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Store.GetInt(PrefKeys.Language, 0) switch
         {
-            PrefKeys.LanguageEnglish => DeviceLanguage.English,
-            PrefKeys.LanguageChinese => DeviceLanguage.Chinese,
+            LanguageSwitch.SavedEnglish => DeviceLanguage.English,
+            LanguageSwitch.SavedChinese => DeviceLanguage.Chinese,
             _ => engine.Options.Language,
         };
     }
