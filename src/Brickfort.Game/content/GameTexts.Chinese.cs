@@ -99,5 +99,12 @@ public sealed partial class GameTexts
         CheatLeagueSet = "段位已设为 {0}",
         CheatFortsUnlocked = "已解锁全部炮台",
         CheatChallengesUnlocked = "已解锁全部挑战",
+        OfflineTitle = "欢迎回来！",
+        OfflineCaption = "你离开的时候，\n炮台一直在开火",
+        OfflineAway = "离开 {0} 小时 {1} 分钟（最多计 3 小时）",
+        OfflineStarClaim = "2倍",
+        OfflineVideoClaim = "▶ 3.3倍",
+        Loading = "加载中...",
+        CheckNetwork = "请检查网络连接",
     });
 }

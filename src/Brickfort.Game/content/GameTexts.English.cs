@@ -99,5 +99,12 @@ public sealed partial class GameTexts
         CheatLeagueSet = "League set to {0}",
         CheatFortsUnlocked = "All forts unlocked",
         CheatChallengesUnlocked = "All challenges unlocked",
+        OfflineTitle = "Welcome back!",
+        OfflineCaption = "Your forts kept firing\nwhile you were away",
+        OfflineAway = "Away {0} h {1} min (counts up to 3 h)",
+        OfflineStarClaim = "x2",
+        OfflineVideoClaim = "▶ x3.3",
+        Loading = "Loading...",
+        CheckNetwork = "Please check your network connection",
     });
 }

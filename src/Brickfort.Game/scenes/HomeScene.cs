@@ -46,6 +46,7 @@ internal static class HomeScene
         HomeHands.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
+        HomeDays.Build(scene);
         KeyShortcuts keys = HomeComforts.Build(scene);
         if (e.DeveloperMode) HomeDev.Build(scene, keys);
     }
@@ -55,6 +56,7 @@ internal static class HomeScene
         var m = new HomeManagers();
         InstanceCreator creator = new GameObject(e, "InstanceCreator").AddComponent<InstanceCreator>();
         creator.instances.Add(HomeTemplates.Services);
+        HomeDays.CreateManagers(e);
 
         ShopManager shop = new GameObject(e, "ShopManager").AddComponent<ShopManager>();
         m.Shop = shop;
