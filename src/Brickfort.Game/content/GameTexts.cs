@@ -250,6 +250,18 @@ public sealed partial class GameTexts
     /// <summary>Tutorial tips: "Drag a fort to the front row to make it fire".</summary>
     public required string DragHint { get; init; }
 
+    /// <summary>Tutorial tips: "Drag the weakest fort into the bin to sell it".</summary>
+    public required string TrashHint { get; init; }
+
+    /// <summary>Tutorial tips: "Touch the field to aim every fort there".</summary>
+    public required string AimHint { get; init; }
+
+    /// <summary>Tutorial tips: "Your league bar is full: open your army".</summary>
+    public required string HomeHint { get; init; }
+
+    /// <summary>Tutorial tips: "Close the army panel and tap here to move up a league".</summary>
+    public required string RankHint { get; init; }
+
     /// <summary>Fort shop: "Fort prices down".</summary>
     public required string DiscountCard { get; init; }
 

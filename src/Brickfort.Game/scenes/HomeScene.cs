@@ -46,6 +46,7 @@ internal static class HomeScene
         HomeHands.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
+        HomeGuides.Build(scene);
         HomeDays.Build(scene);
         KeyShortcuts keys = HomeComforts.Build(scene);
         if (e.DeveloperMode) HomeDev.Build(scene, keys);
