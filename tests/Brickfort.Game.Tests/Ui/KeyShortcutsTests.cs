@@ -36,7 +36,15 @@ public sealed class KeyShortcutsTests
     [MemberData(nameof(Coverings))]
     public void BAndS_WhileTheirButtonsAreRefused_DoNothing(string covering)
     {
-        HomeFixture home = Ready(store => store.SetString(PrefKeys.Gold, "100000"));
+        HomeFixture home = Ready(store =>
+        {
+            store.SetString(PrefKeys.Gold, "100000");
+            if (covering != "tutorial") return;
+            // Two equal forts after the buy tutorial: the merge tutorial holds the field.
+            store.SetInt(PrefKeys.MergeGuide, 0);
+            store.SetInt(PrefKeys.Slot(0), 1);
+            store.SetInt(PrefKeys.Slot(1), 1);
+        });
         ShootShop3D quickBuy = home.Manager<ShootShop3D>();
         switch (covering)
         {
@@ -51,19 +59,20 @@ public sealed class KeyShortcutsTests
                 home.Manager<Menu>().OpenMenu();
                 break;
             case "tutorial":
-                home.Manager<GuideManager>().MergeGuide();
+                Assert.True(home.Manager<GuideManager>().mergeGuiding);
                 break;
         }
 
         home.Host.StepSeconds(Settle);
         int popups = home.Manager<Gold>().popCount;
+        int parked = Parked(home);
 
         home.Host.PressKey(Key.B);
         home.Host.StepSeconds(Settle);
         home.Host.PressKey(Key.S);
         home.Host.StepSeconds(Settle);
 
-        Assert.Equal(0, Parked(home));
+        Assert.Equal(parked, Parked(home));
         Assert.Equal(covering == "shop", quickBuy.shop!.ActiveSelf);
         Assert.Equal(popups, home.Manager<Gold>().popCount);
     }
@@ -133,6 +142,24 @@ public sealed class KeyShortcutsTests
         home.Host.StepSeconds(1.0);
         Assert.Equal(0, home.Manager<Gold>().popCount);
         Assert.False(home.Manager<Menu>().IsOpen);
+    }
+
+    [Fact]
+    public void Keys_UnderTheFirstBuyTutorial_BuyThroughItsHoleAndOpenNothingElse()
+    {
+        HomeFixture home = HomeFixture.Load();
+        home.Host.StepSeconds(Settle);
+        Assert.True(home.Manager<GuideManager>().buyGuiding);
+
+        home.Host.PressKey(Key.S);
+        home.Host.PressKey(Key.Escape);
+        Assert.False(home.Manager<ShootShop3D>().shop!.ActiveSelf);
+        Assert.False(home.Manager<Menu>().IsOpen);
+
+        home.Host.PressKey(Key.B);
+        home.Host.StepSeconds(Settle);
+        Assert.Equal(1, Parked(home));
+        Assert.Equal(1, home.Store.GetInt(PrefKeys.BuyGuide, 0));
     }
 
     [Fact]
