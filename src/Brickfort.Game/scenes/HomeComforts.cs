@@ -16,7 +16,7 @@ internal static class HomeComforts
     /// <summary>The buttons Esc closes popups with, by name: X buttons, "Close", "No, thanks", "Keep" and the like.</summary>
     public static readonly string[] CloseButtonNames =
     [
-        "closeSetting", "closeBtn", "backBtn", "back", "cancleButton", "closeMenu3D", "okBtn",
+        "closeSetting", "closeBtn", "backBtn", "back", "_back", "cancleButton", "closeMenu3D", "okBtn",
     ];
 
     // Rows below the panel's two switches, from its centre.

@@ -163,6 +163,23 @@ public sealed class KeyShortcutsTests
     }
 
     [Fact]
+    public void Esc_KnowsEveryXButtonOfTheFieldAndItsPopups()
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides, new Engine.Hosting.HeadlessOptions { DeveloperMode = true });
+        KeyShortcuts keys = home.Engine.Find("KeyShortcuts")!.GetComponent<KeyShortcuts>()!;
+        var roots = new List<GameObject>(home.Engine.Objects.Roots);
+        foreach (string template in home.Engine.Templates.Names()) roots.Add(home.Engine.Templates.Instantiate(template));
+
+        var buttons = new List<Engine.UI.Button>();
+        foreach (GameObject root in roots) root.GetComponentsInChildren(buttons, includeInactive: true);
+        List<string> xs = buttons.Where(b => b.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Engine.UI.Text>()?.Content == "X")
+            .Select(b => b.GameObject.Name).Distinct().ToList();
+
+        Assert.NotEmpty(xs);
+        Assert.All(xs, name => Assert.Contains(name, keys.closeNames));
+    }
+
+    [Fact]
     public void M_FlipsTheSoundSwitch_AndThePanelShowsIt()
     {
         HomeFixture home = Ready();
