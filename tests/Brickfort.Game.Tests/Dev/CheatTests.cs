@@ -198,14 +198,14 @@ public sealed class CheatTests
     {
         HomeFixture home = Dev();
         Open(home);
-        home.Host.Click(home.Object("gold"));
+        home.Host.Click(Field(home, "gold").GameObject);
 
         home.Host.PressKey(Engine.Input.Key.M);
         home.Host.PressKey(Engine.Input.Key.D5);
         home.Host.PressKey(Engine.Input.Key.Backspace);
         home.Host.PressKey(Engine.Input.Key.D7);
 
-        Assert.Equal("m7", home.Object("gold").GetComponent<CheatField>()!.Value);
+        Assert.Equal("m7", Field(home, "gold").Value);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.AudioSwitch, 1));
 
         // Esc still closes the panel.
@@ -235,8 +235,12 @@ public sealed class CheatTests
         return home.Object("cheat").GetComponent<Cheat>()!;
     }
 
-    private static void Type(HomeFixture home, string field, string text) =>
-        home.Object(field).GetComponent<CheatField>()!.Value = text;
+    private static void Type(HomeFixture home, string field, string text) => Field(home, field).Value = text;
 
-    private static void Press(HomeFixture home, string button) => home.Host.Click(home.Object(button));
+    // By path under the panel: other objects of the field share the fields' short names.
+    private static CheatField Field(HomeFixture home, string name) =>
+        home.Object("cheat").Transform.Find(name)!.GameObject.GetComponent<CheatField>()!;
+
+    private static void Press(HomeFixture home, string button) =>
+        home.Host.Click(home.Object("cheat").Transform.Find(button)!.GameObject);
 }
