@@ -87,6 +87,20 @@ internal static class HomeGuides
         if (guides.rectHome is not null) guides.endings.Add(PrefKeys.RankGuide);
     }
 
+    /// <summary>Lets a feature built into the field introduce itself: a finger pointing at <paramref name="target"/>
+    /// (the control that ends the tutorial) joins the layer, and the tutorial stored under <paramref name="guideKey"/>
+    /// may start and pause the field (<see cref="GuideManager.StartPausingGuide"/>). Call after <see cref="Build"/>.</summary>
+    /// <remarks>A tutorial that waits for the side menu first ("BankGuide", "TurntableGuide") points at the menu button
+    /// until the menu opens, then at <paramref name="target"/> inside the menu.</remarks>
+    public static void Offer(HomeContext scene, string guideKey, RectTransform target)
+    {
+        Transform layer = scene.Hud.Canvas.Find(LayerName) ?? throw new InvalidOperationException($"Build the '{LayerName}' before a tutorial is offered.");
+        GameObject finger = StillFinger(scene.Engine, guideKey + "Finger", layer, target);
+        scene.Managers.Guide.Offer(guideKey, finger, target);
+        // The fingers stay above the overlay, which stays the layer's first drawn part after its areas.
+        finger.Transform.SetAsLastSibling();
+    }
+
     // The caption sits in the upper middle of the screen, clear of the board and the buy button.
     private static Text Caption(EngineContext e, Transform mask)
     {
@@ -109,11 +123,11 @@ internal static class HomeGuides
         return finger.Transform.Parent!.GameObject;
     }
 
-    // A finger that points at the middle of its area without moving.
+    // A finger that points at the middle of its control, following it.
     private static GameObject StillFinger(EngineContext e, string name, Transform layer, RectTransform? area)
     {
         GameObject hand = Finger(e, name, layer);
-        if (area is not null) hand.Transform.Position = area.Position;
+        hand.AddComponent<PointFinger>().target = area;
         return hand.Transform.Parent!.GameObject;
     }
 

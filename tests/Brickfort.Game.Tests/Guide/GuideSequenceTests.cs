@@ -196,6 +196,87 @@ public sealed class GuideSequenceTests
         Assert.False(guide.guideMask!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void FullLeagueBar_LeadsToTheHomeButton_ThenToTheNextLeagueButton_WhichEndsTheRankUpTutorial()
+    {
+        HomeFixture home = HomeFixture.Load(store =>
+        {
+            HomeFixture.PastFirstGuides(store);
+            store.SetInt(PrefKeys.RankGuide, 0);
+        });
+        HeadlessHost host = home.Host;
+        host.StepSeconds(Settle);
+        GuideManager guide = home.Manager<GuideManager>();
+
+        home.Manager<Progress>().UpdateValue(float.MaxValue);
+
+        Assert.True(guide.rankupGuiding);
+        Assert.Equal(0f, home.Engine.GameTime.Speed);
+        Assert.Same(guide.rectHome, guide.guideInstance!._target);
+        Assert.True(guide.homeFinger!.ActiveSelf);
+        host.Click(home.Object("nextLeague"));
+        Assert.False(home.Engine.Find("suggestPop")?.ActiveSelf ?? false);
+
+        // The home button opens the army menu, above the overlay; the tutorial moves on to the next-league button.
+        host.Click(home.Object("homeButton"));
+        host.StepSeconds(1);
+        Assert.False(guide.homeFinger.ActiveSelf);
+        Assert.True(guide.rankFinger!.ActiveSelf);
+        Assert.Same(guide.rectRank, guide.guideInstance._target);
+        host.Click(home.Object("closeMenu3D"));
+        host.StepSeconds(1);
+        host.Click(home.Object("nextLeague"));
+
+        Assert.False(guide.rankupGuiding);
+        Assert.Equal(1, home.Store.GetInt(PrefKeys.RankGuide, 0));
+        Assert.True(home.Object("suggestPop").ActiveSelf);
+        Assert.False(guide.guideMask!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void OfferedTutorial_StartsAtItsMomentOverItsControl_AndItsFeatureEndsIt()
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+        HeadlessHost host = home.Host;
+        host.StepSeconds(Settle);
+        GuideManager guide = home.Manager<GuideManager>();
+        Progress progress = home.Manager<Progress>();
+        // A stand-in for the speed-up button: any control on the field.
+        RectTransform button = home.Object("shopButton").RectTransform;
+        guide.Offer(PrefKeys.SpeedUpGuide, guide.menuFinger!, button);
+
+        for (int i = 0; i < Progress.SpeedUpGuideOverruns; i++)
+        {
+            progress.AllScreenKill_2(1);
+            host.StepSeconds(1.05);
+        }
+
+        Assert.True(guide.speedupGuiding);
+        Assert.Equal(0f, home.Engine.GameTime.Speed);
+        Assert.Same(button, guide.guideInstance!._target);
+        Assert.False(guide.guideInstance.IsHitValid(host.ScreenPointOf(button.GameObject)));
+
+        guide.StopSpeedUpGuide();
+        Assert.False(guide.guideMask!.ActiveInHierarchy);
+        Assert.Throws<ArgumentException>(() => guide.Offer(PrefKeys.BuyGuide, guide.menuFinger!, button));
+    }
+
+    [Fact]
+    public void SideMenuOpened_HandsAWaitingTutorialOnToItsButtonInTheMenu()
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+        home.Host.StepSeconds(Settle);
+        GuideManager guide = home.Manager<GuideManager>();
+        guide.bankGuiding = true;
+        guide.MenuGuide();
+
+        home.Host.Click(home.Object("MenuButton"));
+        home.Host.StepSeconds(2);
+
+        Assert.False(guide.menuGuiding);
+        Assert.True(guide.bankGuiding);
+    }
+
     [Theory]
     [InlineData(PrefKeys.AimGuide)]
     [InlineData(PrefKeys.SpeedUpGuide)]
