@@ -235,6 +235,69 @@ public sealed partial class GameTexts
     /// <summary>Rewarded video: "Reward earned".</summary>
     public required string VideoRewardEarned { get; init; }
 
+    /// <summary>Speed-up button: "x2".</summary>
+    public required string SpeedButton { get; init; }
+
+    /// <summary>Speed-up banner: "SPEED x2".</summary>
+    public required string SpeedBanner { get; init; }
+
+    /// <summary>Five-fold gold banner: "GOLD x5".</summary>
+    public required string FiveBanner { get; init; }
+
+    /// <summary>Speed-up popup: "SPEED UP".</summary>
+    public required string SpeedUpTitle { get; init; }
+
+    /// <summary>Speed-up popup: "All forts fire twice as fast".</summary>
+    public required string SpeedUpInfo { get; init; }
+
+    /// <summary>Speed-up popup: "+5 min each time, up to 60 min".</summary>
+    public required string SpeedUpStep { get; init; }
+
+    /// <summary>Speed-up popup: "+5 min".</summary>
+    public required string PlusFive { get; init; }
+
+    /// <summary>Speed-up popup: "Video: +5 min".</summary>
+    public required string VideoPlusFive { get; init; }
+
+    /// <summary>Speed-up popup: "Free: +5 min".</summary>
+    public required string FreePlusFive { get; init; }
+
+    /// <summary>Auto-merge button: "AUTO".</summary>
+    public required string AutoButton { get; init; }
+
+    /// <summary>Auto-merge popup and banner: "AUTO MERGE".</summary>
+    public required string AutoMergeTitle { get; init; }
+
+    /// <summary>Auto-merge popup: "Equal forts merge by themselves".</summary>
+    public required string AutoMergeInfo { get; init; }
+
+    /// <summary>Auto-merge popup: "+10 min each time, up to 2 hours".</summary>
+    public required string AutoMergeStep { get; init; }
+
+    /// <summary>Auto-merge popup: "+10 min".</summary>
+    public required string PlusTen { get; init; }
+
+    /// <summary>Auto-merge popup: "Video: +10 min".</summary>
+    public required string VideoPlusTen { get; init; }
+
+    /// <summary>Auto-merge popup: "Free: +10 min".</summary>
+    public required string FreePlusTen { get; init; }
+
+    /// <summary>Piggy bank buttons: "BANK".</summary>
+    public required string BankButton { get; init; }
+
+    /// <summary>Piggy bank popup: "PIGGY BANK".</summary>
+    public required string PiggyTitle { get; init; }
+
+    /// <summary>Piggy bank popup: "Bricks that reach your forts fill the bank".</summary>
+    public required string PiggyInfo { get; init; }
+
+    /// <summary>Piggy bank popup: "Video: claim all".</summary>
+    public required string PiggyClaim { get; init; }
+
+    /// <summary>Piggy bank popup: "Claim for free".</summary>
+    public required string PiggyFree { get; init; }
+
     /// <summary>Offline popup: "Welcome back!".</summary>
     public required string OfflineTitle { get; init; }
 
