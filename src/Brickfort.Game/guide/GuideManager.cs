@@ -295,7 +295,7 @@ public sealed class GuideManager : Component
 
     public void AutoGuide()
     {
-        ShowDropping(autoFinger, rectAuto, null);
+        ShowDropping(autoFinger, rectAuto, Texts.AutoHint);
         automergeGuiding = true;
     }
 
@@ -319,7 +319,7 @@ public sealed class GuideManager : Component
 
     public void SpeedUpGuide()
     {
-        ShowDropping(speedUpFinger, rectSpeedUp, null);
+        ShowDropping(speedUpFinger, rectSpeedUp, Texts.SpeedUpHint);
         speedupGuiding = true;
     }
 
@@ -345,7 +345,7 @@ public sealed class GuideManager : Component
 
     public void MenuGuide()
     {
-        ShowDropping(menuFinger, rectMenu, null);
+        ShowDropping(menuFinger, rectMenu, Texts.MenuHint);
         menuGuiding = true;
     }
 
@@ -398,7 +398,7 @@ public sealed class GuideManager : Component
 
     public void BankGuide()
     {
-        ShowDropping(bankFinger, rectBank, null);
+        ShowDropping(bankFinger, rectBank, Texts.BankHint);
         bankGuiding = true;
     }
 

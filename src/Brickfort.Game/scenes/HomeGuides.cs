@@ -85,6 +85,11 @@ internal static class HomeGuides
         // The aiming pad and the league's home panel stand on this field, so their tutorials may pause it.
         if (guides.rectAim is not null) guides.endings.Add(PrefKeys.AimGuide);
         if (guides.rectHome is not null) guides.endings.Add(PrefKeys.RankGuide);
+
+        // The boosts built into the field point their tutorials at their own buttons.
+        OfferBuilt(scene, PrefKeys.SpeedUpGuide, HomeBoosts.SpeedButtonName);
+        OfferBuilt(scene, PrefKeys.AutoGuide, HomeBoosts.AutoButtonName);
+        OfferBuilt(scene, PrefKeys.BankGuide, HomeBoosts.BankButtonName);
     }
 
     /// <summary>Lets a feature built into the field introduce itself: a finger pointing at <paramref name="target"/>
@@ -99,6 +104,11 @@ internal static class HomeGuides
         scene.Managers.Guide.Offer(guideKey, finger, target);
         // The fingers stay above the overlay, which stays the layer's first drawn part after its areas.
         finger.Transform.SetAsLastSibling();
+    }
+
+    private static void OfferBuilt(HomeContext scene, string guideKey, string controlName)
+    {
+        if (scene.Engine.Find(controlName)?.RectTransform is { } control) Offer(scene, guideKey, control);
     }
 
     // The caption sits in the upper middle of the screen, clear of the board and the buy button.

@@ -31,7 +31,10 @@ public sealed class GuideSequenceTests
         Assert.NotNull(Hand<DragFinger>(guide.dragFinger)?.end);
         Assert.NotNull(Hand<TrashFinger>(guide.trashFinger)?.end);
         Assert.All([guide.rectBuy, guide.rectMerge, guide.rectDrag, guide.rectTrash, guide.rectAim, guide.rectHome, guide.rectRank], Assert.NotNull);
-        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.AimGuide, PrefKeys.RankGuide], guide.endings);
+        Assert.All([guide.rectSpeedUp, guide.rectAuto, guide.rectBank], Assert.NotNull);
+        Assert.All([guide.speedUpFinger, guide.autoFinger, guide.bankFinger], Assert.NotNull);
+        Assert.Equivalent(new[] { PrefKeys.TrashGuide, PrefKeys.AimGuide, PrefKeys.RankGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide },
+            guide.endings);
     }
 
     [Fact]
@@ -134,10 +137,10 @@ public sealed class GuideSequenceTests
     }
 
     [Theory]
-    [InlineData(7, 0, false)]
-    [InlineData(8, 0, false)]
-    [InlineData(10, 1, true)]
-    public void FullBoard_Purchase_StartsTheTrashTutorialOnlyOnceAutoMergeIsDone_AndNothingFreezesOtherwise(int maxLevel, int autoGuide, bool trash)
+    [InlineData(7, 0, false, false)]
+    [InlineData(8, 0, true, false)]
+    [InlineData(10, 1, false, true)]
+    public void FullBoard_Purchase_StartsAutoMergeFromLevel8_ThenTheTrashTutorial_AndNothingBelow(int maxLevel, int autoGuide, bool auto, bool trash)
     {
         HomeFixture home = FullBoard(maxLevel, autoGuide);
         GuideManager guide = home.Manager<GuideManager>();
@@ -145,9 +148,10 @@ public sealed class GuideSequenceTests
         PressBuy(home);
 
         Assert.Equal(trash, guide.trashGuiding);
-        Assert.False(guide.automergeGuiding);
-        Assert.Equal(trash ? 0f : 1f, home.Engine.GameTime.Speed);
-        Assert.Equal(trash, guide.guideMask!.ActiveInHierarchy);
+        Assert.Equal(auto, guide.automergeGuiding);
+        Assert.Equal(trash || auto ? 0f : 1f, home.Engine.GameTime.Speed);
+        Assert.Equal(trash || auto, guide.guideMask!.ActiveInHierarchy);
+        if (auto) Assert.Same(home.Object("autoMergeBtn").RectTransform, guide.guideInstance!._target);
         if (!trash) return;
 
         // The weakest fort goes into the bin on the frozen field: the sell popup opens and the tutorial is done.
@@ -161,7 +165,7 @@ public sealed class GuideSequenceTests
     }
 
     [Fact]
-    public void FirstOverrun_ShowsTheAimTutorialOnAFrozenField_ATouchOfThePadEndsIt_AndTheUnbuiltSpeedUpNeverFreezes()
+    public void FirstOverrun_ShowsTheAimTutorialOnAFrozenField_ATouchOfThePadEndsIt_TheThirdShowsTheSpeedUpTutorial()
     {
         HomeFixture home = HomeFixture.Load(store =>
         {
@@ -183,17 +187,22 @@ public sealed class GuideSequenceTests
         Assert.Equal(1f, home.Engine.GameTime.Speed);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.AimGuide, 0));
 
-        // The third overrun asks for the speed-up tutorial; the speed-up is not on this field, so nothing starts.
-        for (int i = 0; i < 2; i++)
-        {
-            host.StepSeconds(1.05);
-            progress.AllScreenKill_2(1);
-        }
-
-        Assert.Equal(Progress.SpeedUpGuideOverruns, progress.destroyNumber);
+        // The second overrun starts nothing; the third leads to the speed-up button, whose press ends the tutorial.
+        host.StepSeconds(1.05);
+        progress.AllScreenKill_2(1);
         Assert.False(guide.AnyGuiding);
         Assert.Equal(1f, home.Engine.GameTime.Speed);
-        Assert.False(guide.guideMask!.ActiveInHierarchy);
+        host.StepSeconds(1.05);
+        progress.AllScreenKill_2(1);
+
+        Assert.Equal(Progress.SpeedUpGuideOverruns, progress.destroyNumber);
+        Assert.True(guide.speedupGuiding);
+        Assert.Equal(0f, home.Engine.GameTime.Speed);
+        GameObject speedUp = home.Object("speedUpBtn");
+        Assert.Same(speedUp.RectTransform, guide.guideInstance._target);
+        host.Click(speedUp);
+        Assert.False(guide.speedupGuiding);
+        Assert.Equal(1, home.Store.GetInt(PrefKeys.SpeedUpGuide, 0));
     }
 
     [Fact]
@@ -240,23 +249,18 @@ public sealed class GuideSequenceTests
         HeadlessHost host = home.Host;
         host.StepSeconds(Settle);
         GuideManager guide = home.Manager<GuideManager>();
-        Progress progress = home.Manager<Progress>();
-        // A stand-in for the speed-up button: any control on the field.
+        // A stand-in for the UFO, which is not on this field yet: any control.
         RectTransform button = home.Object("shopButton").RectTransform;
-        guide.Offer(PrefKeys.SpeedUpGuide, guide.menuFinger!, button);
+        Assert.False(guide.StartPausingGuide(PrefKeys.UfoGuide));
+        guide.Offer(PrefKeys.UfoGuide, guide.menuFinger!, button);
 
-        for (int i = 0; i < Progress.SpeedUpGuideOverruns; i++)
-        {
-            progress.AllScreenKill_2(1);
-            host.StepSeconds(1.05);
-        }
-
-        Assert.True(guide.speedupGuiding);
+        Assert.True(guide.StartPausingGuide(PrefKeys.UfoGuide));
+        Assert.True(guide.ufoGuiding);
         Assert.Equal(0f, home.Engine.GameTime.Speed);
         Assert.Same(button, guide.guideInstance!._target);
         Assert.False(guide.guideInstance.IsHitValid(host.ScreenPointOf(button.GameObject)));
 
-        guide.StopSpeedUpGuide();
+        guide.StopUFOGuide();
         Assert.False(guide.guideMask!.ActiveInHierarchy);
         Assert.Throws<ArgumentException>(() => guide.Offer(PrefKeys.BuyGuide, guide.menuFinger!, button));
     }
@@ -295,7 +299,8 @@ public sealed class GuideSequenceTests
         });
         home.Host.StepSeconds(Settle);
         GuideManager guide = home.Manager<GuideManager>();
-        guide.rectAim = null;
+        // Every control a tutorial could point at is gone; the features not built have none anyway.
+        guide.rectAim = guide.rectSpeedUp = guide.rectAuto = guide.rectBank = guide.rectMenu = null;
 
         Assert.False(guide.StartPausingGuide(key));
         home.Manager<Progress>().AllScreenKill_2(1);
