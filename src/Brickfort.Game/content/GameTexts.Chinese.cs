@@ -4,7 +4,7 @@ namespace Brickfort.Game.Content;
 public sealed partial class GameTexts
 {
     /// <summary>The texts in Chinese.</summary>
-    public static readonly GameTexts Chinese = new()
+    public static readonly GameTexts Chinese = OwnCopies(new()
     {
         Menu = "菜单",
         Settings = "设置",
@@ -85,6 +85,28 @@ public sealed partial class GameTexts
         VideoTitle = "激励视频",
         VideoCountdown = "{0} 秒后获得奖励",
         VideoRewardEarned = "已获得奖励",
+        LanguageCaption = "语言",
+        LanguageEnglish = "English",
+        LanguageChinese = "中文",
+        KeysCaption = "快捷键",
+        KeysList = "Esc   关闭窗口 / 菜单\nB   购买炮台\nS   打开炮台商店\nM   音效开关\nF11   全屏",
+        DevButton = "开发",
+        CheatTitle = "开发者",
+        CheatStars = "星星",
+        CheatAdd = "添加",
+        CheatGo = "前往",
+        CheatUnlockForts = "解锁全部炮台",
+        CheatUnlockChallenges = "解锁全部挑战",
+        CheatReset = "清除全部进度",
+        CheatCross = "交叉推广",
+        CheatBadStars = "星星：需要不小于 0 的整数",
+        CheatBadGold = "金币：需要不小于 0 的有限数字",
+        CheatBadLeague = "段位：需要整数",
+        CheatStarsAdded = "已添加星星",
+        CheatGoldAdded = "已添加金币",
+        CheatLeagueSet = "段位已设为 {0}",
+        CheatFortsUnlocked = "已解锁全部炮台",
+        CheatChallengesUnlocked = "已解锁全部挑战",
         SpeedButton = "x2",
         SpeedBanner = "射速 x2",
         FiveBanner = "金币 x5",
@@ -113,5 +135,5 @@ public sealed partial class GameTexts
         OfflineVideoClaim = "▶ 3.3倍",
         Loading = "加载中...",
         CheckNetwork = "请检查网络连接",
-    };
+    });
 }

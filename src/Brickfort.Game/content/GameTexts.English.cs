@@ -4,7 +4,7 @@ namespace Brickfort.Game.Content;
 public sealed partial class GameTexts
 {
     /// <summary>The texts in English.</summary>
-    public static readonly GameTexts English = new()
+    public static readonly GameTexts English = OwnCopies(new()
     {
         Menu = "Menu",
         Settings = "Settings",
@@ -85,6 +85,28 @@ public sealed partial class GameTexts
         VideoTitle = "Rewarded video",
         VideoCountdown = "Reward in {0} s",
         VideoRewardEarned = "Reward earned",
+        LanguageCaption = "Language",
+        LanguageEnglish = "English",
+        LanguageChinese = "中文",
+        KeysCaption = "Keys",
+        KeysList = "Esc   close a window / the menu\nB   buy a fort\nS   open the fort shop\nM   sound on / off\nF11   full screen",
+        DevButton = "DEV",
+        CheatTitle = "Developer",
+        CheatStars = "Stars",
+        CheatAdd = "Add",
+        CheatGo = "Go",
+        CheatUnlockForts = "Unlock all forts",
+        CheatUnlockChallenges = "Unlock all challenges",
+        CheatReset = "Reset all progress",
+        CheatCross = "Cross promotion",
+        CheatBadStars = "Stars: a whole number from 0 is needed",
+        CheatBadGold = "Gold: a finite number from 0 is needed",
+        CheatBadLeague = "League: a whole number is needed",
+        CheatStarsAdded = "Stars added",
+        CheatGoldAdded = "Gold added",
+        CheatLeagueSet = "League set to {0}",
+        CheatFortsUnlocked = "All forts unlocked",
+        CheatChallengesUnlocked = "All challenges unlocked",
         SpeedButton = "x2",
         SpeedBanner = "SPEED x2",
         FiveBanner = "GOLD x5",
@@ -113,5 +135,5 @@ public sealed partial class GameTexts
         OfflineVideoClaim = "▶ x3.3",
         Loading = "Loading...",
         CheckNetwork = "Please check your network connection",
-    };
+    });
 }

@@ -68,6 +68,8 @@ public sealed class League : Component
     /// <summary>Raised when a change animation has ended and the panel shows the new name.</summary>
     public event Action? AnimaFinish;
 
+    private Action? _languageChanged;
+
     /// <summary>Registers the ladder and builds the targets from the catalogue's base prices.</summary>
     protected override void Awake()
     {
@@ -81,6 +83,19 @@ public sealed class League : Component
         InitfortChineseName();
         UpdateUI();
         UpdateMainLeague();
+        _languageChanged = ShowNames;
+        Engine.LanguageChanged += _languageChanged;
+    }
+
+    protected override void OnDestroy() => Engine.LanguageChanged -= _languageChanged;
+
+    // The names of the current league in the game's language, in both places.
+    private void ShowNames()
+    {
+        int league = ShownLeague();
+        if (league < 0) return;
+        if (leagueName is not null) leagueName.Content = DisplayName(league);
+        if (mainName is not null) mainName.Content = DisplayName(league);
     }
 
     /// <summary>Builds <see cref="leagueTarget"/> with <paramref name="leagueNumber"/> + 1 entries: three times the
