@@ -43,6 +43,8 @@ public sealed class BrickCellsTests
         {
             HomeFixture.PastFirstGuides(s);
             s.SetInt(PrefKeys.RankGuide, 1);
+            // A weak board lets bricks through; the speed-up tutorial at the third overrun would freeze the run.
+            s.SetInt(PrefKeys.SpeedUpGuide, 1);
             foreach (string fort in board.Split(' '))
             {
                 string[] slotLevel = fort.Split(':');
