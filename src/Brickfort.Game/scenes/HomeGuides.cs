@@ -86,7 +86,8 @@ internal static class HomeGuides
         if (guides.rectAim is not null) guides.endings.Add(PrefKeys.AimGuide);
         if (guides.rectHome is not null) guides.endings.Add(PrefKeys.RankGuide);
 
-        // The boosts built into the field point their tutorials at their own buttons.
+        // The boosts built into the field point their tutorials at their own buttons; the bank's finger follows its
+        // button as it slides in with the side menu.
         OfferBuilt(scene, PrefKeys.SpeedUpGuide, HomeBoosts.SpeedButtonName);
         OfferBuilt(scene, PrefKeys.AutoGuide, HomeBoosts.AutoButtonName);
         OfferBuilt(scene, PrefKeys.BankGuide, HomeBoosts.BankButtonName);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
@@ -142,8 +143,17 @@ public sealed class PiggyGoldTests
         Assert.True(scene.Bank.CheckBankGuide());
         float balance = scene.Gold.Balance;
 
+        Assert.True(scene.Guide.menuGuiding);
+        Assert.Equal(0f, scene.Engine.GameTime.Speed);
         scene.Home.Manager<Brickfort.Game.Ui.Menu>().OpenMenu();
         scene.Run(0.3);
+        // Once the menu is open the finger and the hole move to the bank button.
+        Assert.False(scene.Guide.menuGuiding);
+        Assert.True(scene.Guide.bankFinger!.ActiveInHierarchy);
+        Assert.Same(scene.Guide.rectBank, scene.Guide.guideInstance!._target);
+        Transform hand = scene.Guide.bankFinger.Transform.GetChild(0);
+        Vector2 rest = hand.GameObject.GetComponent<Brickfort.Game.Guide.PointFinger>()!.offset;
+        Assert.Equal(scene.Guide.rectBank!.Position + new Vector3(rest, 0f), hand.Position);
         scene.Host.Click(scene.Home.Object("bankBtn"));
         Assert.Equal(1, scene.Store.GetInt(PrefKeys.BankGuide, 0));
         Assert.False(scene.Guide.bankGuiding);

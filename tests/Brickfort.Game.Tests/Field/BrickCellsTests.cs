@@ -18,6 +18,7 @@ public sealed class BrickCellsTests
         {
             HomeFixture.PastFirstGuides(s);
             s.SetInt(PrefKeys.RankGuide, 1);
+            s.SetInt(PrefKeys.SpeedUpGuide, 1);
             s.SetInt("plantform10", 10);
         });
 
@@ -43,7 +44,6 @@ public sealed class BrickCellsTests
         {
             HomeFixture.PastFirstGuides(s);
             s.SetInt(PrefKeys.RankGuide, 1);
-            // A weak board lets bricks through; the speed-up tutorial at the third overrun would freeze the run.
             s.SetInt(PrefKeys.SpeedUpGuide, 1);
             foreach (string fort in board.Split(' '))
             {

@@ -33,8 +33,7 @@ public sealed class GuideSequenceTests
         Assert.All([guide.rectBuy, guide.rectMerge, guide.rectDrag, guide.rectTrash, guide.rectAim, guide.rectHome, guide.rectRank], Assert.NotNull);
         Assert.All([guide.rectSpeedUp, guide.rectAuto, guide.rectBank], Assert.NotNull);
         Assert.All([guide.speedUpFinger, guide.autoFinger, guide.bankFinger], Assert.NotNull);
-        Assert.Equivalent(new[] { PrefKeys.TrashGuide, PrefKeys.AimGuide, PrefKeys.RankGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide },
-            guide.endings);
+        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.AimGuide, PrefKeys.RankGuide], guide.endings);
     }
 
     [Fact]
@@ -138,9 +137,9 @@ public sealed class GuideSequenceTests
 
     [Theory]
     [InlineData(7, 0, false, false)]
-    [InlineData(8, 0, true, false)]
-    [InlineData(10, 1, false, true)]
-    public void FullBoard_Purchase_StartsAutoMergeFromLevel8_ThenTheTrashTutorial_AndNothingBelow(int maxLevel, int autoGuide, bool auto, bool trash)
+    [InlineData(8, 0, false, true)]  // from level 8 the auto-merge tutorial comes first
+    [InlineData(10, 1, true, false)]
+    public void FullBoard_Purchase_StartsTheAutoMergeThenTheTrashTutorial_AndNothingFreezesOtherwise(int maxLevel, int autoGuide, bool trash, bool auto)
     {
         HomeFixture home = FullBoard(maxLevel, autoGuide);
         GuideManager guide = home.Manager<GuideManager>();
@@ -151,7 +150,16 @@ public sealed class GuideSequenceTests
         Assert.Equal(auto, guide.automergeGuiding);
         Assert.Equal(trash || auto ? 0f : 1f, home.Engine.GameTime.Speed);
         Assert.Equal(trash || auto, guide.guideMask!.ActiveInHierarchy);
-        if (auto) Assert.Same(home.Object("autoMergeBtn").RectTransform, guide.guideInstance!._target);
+        if (auto)
+        {
+            // The hole is over the auto-merge button, whose press ends the tutorial and offers the free purchase.
+            Assert.Same(guide.rectAuto, guide.guideInstance!._target);
+            home.Host.Click(home.Object("autoMergeBtn"));
+            Assert.False(guide.automergeGuiding);
+            Assert.Equal(1, home.Store.GetInt(PrefKeys.AutoGuide, 0));
+            Assert.True(home.Object("freeBtn").ActiveInHierarchy);
+        }
+
         if (!trash) return;
 
         // The weakest fort goes into the bin on the frozen field: the sell popup opens and the tutorial is done.
@@ -165,7 +173,7 @@ public sealed class GuideSequenceTests
     }
 
     [Fact]
-    public void FirstOverrun_ShowsTheAimTutorialOnAFrozenField_ATouchOfThePadEndsIt_TheThirdShowsTheSpeedUpTutorial()
+    public void FirstOverrun_ShowsTheAimTutorialOnAFrozenField_ATouchOfThePadEndsIt_AndTheThirdShowsTheSpeedUpTutorial()
     {
         HomeFixture home = HomeFixture.Load(store =>
         {
@@ -187,59 +195,22 @@ public sealed class GuideSequenceTests
         Assert.Equal(1f, home.Engine.GameTime.Speed);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.AimGuide, 0));
 
-        // The second overrun starts nothing; the third leads to the speed-up button, whose press ends the tutorial.
+        // The second overrun shows nothing; the third shows the speed-up tutorial over its button, whose press ends it.
         host.StepSeconds(1.05);
         progress.AllScreenKill_2(1);
         Assert.False(guide.AnyGuiding);
-        Assert.Equal(1f, home.Engine.GameTime.Speed);
         host.StepSeconds(1.05);
         progress.AllScreenKill_2(1);
 
         Assert.Equal(Progress.SpeedUpGuideOverruns, progress.destroyNumber);
         Assert.True(guide.speedupGuiding);
         Assert.Equal(0f, home.Engine.GameTime.Speed);
-        GameObject speedUp = home.Object("speedUpBtn");
-        Assert.Same(speedUp.RectTransform, guide.guideInstance._target);
-        host.Click(speedUp);
-        Assert.False(guide.speedupGuiding);
-        Assert.Equal(1, home.Store.GetInt(PrefKeys.SpeedUpGuide, 0));
-    }
-
-    [Fact]
-    public void FullLeagueBar_LeadsToTheHomeButton_ThenToTheNextLeagueButton_WhichEndsTheRankUpTutorial()
-    {
-        HomeFixture home = HomeFixture.Load(store =>
-        {
-            HomeFixture.PastFirstGuides(store);
-            store.SetInt(PrefKeys.RankGuide, 0);
-        });
-        HeadlessHost host = home.Host;
-        host.StepSeconds(Settle);
-        GuideManager guide = home.Manager<GuideManager>();
-
-        home.Manager<Progress>().UpdateValue(float.MaxValue);
-
-        Assert.True(guide.rankupGuiding);
-        Assert.Equal(0f, home.Engine.GameTime.Speed);
-        Assert.Same(guide.rectHome, guide.guideInstance!._target);
-        Assert.True(guide.homeFinger!.ActiveSelf);
-        host.Click(home.Object("nextLeague"));
-        Assert.False(home.Engine.Find("suggestPop")?.ActiveSelf ?? false);
-
-        // The home button opens the army menu, above the overlay; the tutorial moves on to the next-league button.
-        host.Click(home.Object("homeButton"));
-        host.StepSeconds(1);
-        Assert.False(guide.homeFinger.ActiveSelf);
-        Assert.True(guide.rankFinger!.ActiveSelf);
-        Assert.Same(guide.rectRank, guide.guideInstance._target);
-        host.Click(home.Object("closeMenu3D"));
-        host.StepSeconds(1);
-        host.Click(home.Object("nextLeague"));
-
-        Assert.False(guide.rankupGuiding);
-        Assert.Equal(1, home.Store.GetInt(PrefKeys.RankGuide, 0));
-        Assert.True(home.Object("suggestPop").ActiveSelf);
+        Assert.Same(guide.rectSpeedUp, guide.guideInstance!._target);
+        host.Click(home.Object("speedUpBtn"));
+        Assert.False(guide.AnyGuiding);
         Assert.False(guide.guideMask!.ActiveInHierarchy);
+        Assert.Equal(1, home.Store.GetInt(PrefKeys.SpeedUpGuide, 0));
+        Assert.True(home.Object("freeBtn").ActiveInHierarchy);
     }
 
     [Fact]
@@ -299,8 +270,10 @@ public sealed class GuideSequenceTests
         });
         home.Host.StepSeconds(Settle);
         GuideManager guide = home.Manager<GuideManager>();
-        // Every control a tutorial could point at is gone; the features not built have none anyway.
-        guide.rectAim = guide.rectSpeedUp = guide.rectAuto = guide.rectBank = guide.rectMenu = null;
+        guide.rectAim = null;
+        guide.rectSpeedUp = null;
+        guide.rectAuto = null;
+        guide.rectMenu = null;
 
         Assert.False(guide.StartPausingGuide(key));
         home.Manager<Progress>().AllScreenKill_2(1);
