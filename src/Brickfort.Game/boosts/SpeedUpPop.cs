@@ -189,6 +189,7 @@ public sealed class SpeedUpPop : Component
         else StartCountDown();
         // Stored at once, so a purchase is not lost to a kill before the next pause.
         _timer.SaveCountdown();
+        Engine.Log.Info("Speed-up: bought 5 min, " + _timer.moneyTimeInt.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s left");
         TweenBars(_timer.moneyTimeInt / (float)CapSeconds);
         if (_effectsOptional?.SpeedUpAnima is { } banner)
         {

@@ -102,6 +102,7 @@ public sealed class Timer : Component
             moneyTimeInt = stored - away;
             _quickBuy.StartSpeedUp();
             StartCountDown(stored - away);
+            Engine.Log.Info("Speed-up: resumed with " + (stored - away).ToString(CultureInfo.InvariantCulture) + " s left after " + away.ToString(CultureInfo.InvariantCulture) + " s away");
         }
         else
         {
