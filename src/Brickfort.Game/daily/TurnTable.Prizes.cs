@@ -33,7 +33,6 @@ public sealed partial class TurnTable
     private FlyDiamond _flights = null!;
     private Plantform3D _board = null!;
     private BrickGenerate _wall = null!;
-    private ShootShop3D _quickBuy = null!;
     private FortPackageDrop _packages = null!;
 
     /// <summary>The speed-up left after a speed-up prize at <paramref name="level"/> with <paramref name="remaining"/>
@@ -77,7 +76,6 @@ public sealed partial class TurnTable
         _flights = Need<FlyDiamond>();
         _board = Need<Plantform3D>();
         _wall = Need<BrickGenerate>();
-        _quickBuy = Need<ShootShop3D>();
         _packages = Need<FortPackageDrop>();
     }
 
@@ -117,11 +115,11 @@ public sealed partial class TurnTable
         _hub.Get_Coins(count, AdPosition);
     }
 
+    // The speed-up's seconds go where the countdown keeps them between sessions; the countdown starts from there.
     private void GrantSpeedUp(float level)
     {
         int seconds = SpeedUpPrize(Engine.Store.GetInt(PrefKeys.MoneyTimeInt, 0), level);
         Engine.Store.SetInt(PrefKeys.MoneyTimeInt, seconds);
         Engine.Store.SetInt(PrefKeys.SpeedUpGuide, 1);
-        _quickBuy.StartSpeedUp();
     }
 }

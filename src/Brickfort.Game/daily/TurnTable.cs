@@ -25,7 +25,7 @@ namespace Brickfort.Game.Daily;
 /// prize is pending.
 /// </remarks>
 [Needs(typeof(Diamond), typeof(FlyDiamond), typeof(TTADManager), typeof(AdServiceManager), typeof(GuideManager),
-    typeof(ShopManager), typeof(Plantform3D), typeof(BrickGenerate), typeof(ShootShop3D), typeof(FortPackageDrop))]
+    typeof(ShopManager), typeof(Plantform3D), typeof(BrickGenerate), typeof(FortPackageDrop))]
 public sealed partial class TurnTable : Component
 {
     /// <summary>Ad position of the video spin, and the source reported with stars won and spent.</summary>

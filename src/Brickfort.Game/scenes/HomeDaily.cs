@@ -107,7 +107,7 @@ internal static class HomeDaily
 
         UiKit.Label(e, "Stars", c, UiKit.Middle, new Vector2(0f, -70f), new Vector2(size.X, 50f), "+" + stars.ToString(CultureInfo.InvariantCulture), 40, Palette.Gold, bold: true);
 
-        Image mark = UiKit.Panel(e, "getted", c, UiKit.Middle, Vector2.Zero, size, new Color(0f, 0f, 0f, 0.62f));
+        Image mark = UiKit.Panel(e, "getted", c, UiKit.Middle, Vector2.Zero, size, new Color(0f, 0f, 0f, 0.78f));
         UiKit.Icon(e, "Check", mark.Transform, UiKit.Middle, new Vector2(0f, 14f), 96f, WheelArt.Check);
         UiKit.Label(e, "Text", mark.Transform, UiKit.Middle, new Vector2(0f, -70f), new Vector2(size.X, 40f), texts.Claimed, 28, Color.White, bold: true);
         mark.GameObject.SetActive(false);
