@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net.Sockets;
 using Brickfort.Desktop.Audio;
 using Brickfort.Desktop.CommandLine;
 using Brickfort.Desktop.Fonts;
@@ -10,6 +11,7 @@ using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.Storage;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 using Raylib_cs;
 
 namespace Brickfort.Desktop.Shell;
@@ -73,6 +75,7 @@ public sealed class DesktopShell
         Renderer? renderer = null;
         RaylibAudioBackend? audio = null;
         HttpTextClient? http = null;
+        TimeService? timeService = null;
         try
         {
             int frameCap = FrameCap();
@@ -84,6 +87,8 @@ public sealed class DesktopShell
             var mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var time = new StopwatchTimeSource();
             var deviceClock = new HeldDeviceClock(SystemDeviceClock.Instance);
+            Dictionary<string, string> settings = _options.EngineSettings();
+            if (_options.TimeServiceUrl is null) timeService = StartTimeService(settings);
             GameHost host = new HostBuilder(time, deviceClock, _store)
                 .WithAudio(audio)
                 .WithScreen(mapping.ViewportWidth, mapping.ViewportHeight)
@@ -91,7 +96,7 @@ public sealed class DesktopShell
                 .WithRandomSeed(SecureRandom.NextSeed())
                 .WithHttp(http)
                 .WithDeveloperMode(_options.DeveloperMode)
-                .WithSettings(_options.EngineSettings())
+                .WithSettings(settings)
                 .WithLog(_log.Sink)
                 .Build();
             EngineContext engine = host.Engine;
@@ -109,6 +114,7 @@ public sealed class DesktopShell
             fonts?.Dispose();
             audio?.Dispose();
             http?.Dispose();
+            timeService?.Dispose();
             GameWindow.Close();
         }
     }
@@ -268,6 +274,28 @@ public sealed class DesktopShell
         {
             return e.Message;
         }
+    }
+
+    // The game's own time service, answering from the device clock on a loopback port the system picks; where no
+    // port can be had the game plays without network time, and the log says so.
+    private TimeService? StartTimeService(Dictionary<string, string> settings)
+    {
+        var service = new TimeService(SystemDeviceClock.Instance);
+        try
+        {
+            service.Start();
+        }
+        catch (SocketException e)
+        {
+            service.Dispose();
+            settings[NetworkClock.ServiceSetting] = NetworkClock.NoService;
+            _log.Write($"Time service: could not listen on the loopback interface ({e.Message}); playing without network time.");
+            return null;
+        }
+
+        settings[NetworkClock.ServiceSetting] = service.Url;
+        _log.Write($"Time service: listening at {service.Url}.");
+        return service;
     }
 
     private void LoadStartScene(EngineContext engine)

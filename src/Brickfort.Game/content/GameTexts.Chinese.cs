@@ -96,5 +96,12 @@ public sealed partial class GameTexts
         PackagesPrize = "{0}个炮台",
         FiveFoldPrize = "金币x5 {0}秒",
         SpeedUpPrize = "加速 {0}秒",
+        OfflineTitle = "欢迎回来！",
+        OfflineCaption = "你离开的时候，\n炮台一直在开火",
+        OfflineAway = "离开 {0} 小时 {1} 分钟（最多计 3 小时）",
+        OfflineStarClaim = "2倍",
+        OfflineVideoClaim = "▶ 3.3倍",
+        Loading = "加载中...",
+        CheckNetwork = "请检查网络连接",
     };
 }

@@ -96,5 +96,12 @@ public sealed partial class GameTexts
         PackagesPrize = "{0} forts",
         FiveFoldPrize = "Gold x5, {0} s",
         SpeedUpPrize = "Speed-up, {0} s",
+        OfflineTitle = "Welcome back!",
+        OfflineCaption = "Your forts kept firing\nwhile you were away",
+        OfflineAway = "Away {0} h {1} min (counts up to 3 h)",
+        OfflineStarClaim = "x2",
+        OfflineVideoClaim = "▶ x3.3",
+        Loading = "Loading...",
+        CheckNetwork = "Please check your network connection",
     };
 }

@@ -279,4 +279,24 @@ public sealed partial class GameTexts
 
     /// <summary>Lucky wheel: "Speed-up, {0} s". A format: {0} is the seconds.</summary>
     public required string SpeedUpPrize { get; init; }
+    /// <summary>Offline popup: "Welcome back!".</summary>
+    public required string OfflineTitle { get; init; }
+
+    /// <summary>Offline popup: "Your forts kept firing while you were away".</summary>
+    public required string OfflineCaption { get; init; }
+
+    /// <summary>Offline popup: "Away {0} h {1} min (counts up to 3 h)". A format: {0} is the hours, {1} the minutes (two digits).</summary>
+    public required string OfflineAway { get; init; }
+
+    /// <summary>Offline popup: "x2" (the star claim's button).</summary>
+    public required string OfflineStarClaim { get; init; }
+
+    /// <summary>Offline popup: "▶ x3.3" (the video claim's button).</summary>
+    public required string OfflineVideoClaim { get; init; }
+
+    /// <summary>Offline popup: "Loading...".</summary>
+    public required string Loading { get; init; }
+
+    /// <summary>Notices: "Please check your network connection".</summary>
+    public required string CheckNetwork { get; init; }
 }

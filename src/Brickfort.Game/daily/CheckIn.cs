@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Routines;
@@ -5,6 +6,7 @@ using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 using Brickfort.Game.Guide;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
@@ -20,8 +22,8 @@ namespace Brickfort.Game.Daily;
 /// plain claim, a video close and a hub reward together pay one day once.
 /// </remarks>
 [Needs(typeof(Diamond), typeof(FlyDiamond), typeof(TTADManager), typeof(AdServiceManager), typeof(GuideManager),
-    typeof(ShopManager), typeof(FortGenerate3D))]
-public sealed class CheckIn : Component
+    typeof(ShopManager), typeof(FortGenerate3D), typeof(OfflineReward))]
+public sealed class CheckIn : Component, ICheckInPopup
 {
     /// <summary>Ad position of the video claim, and the source reported with the stars.</summary>
     public const string AdPosition = "CheckIn";
@@ -51,6 +53,7 @@ public sealed class CheckIn : Component
     private ShopManager _shop = null!;
     private FortGenerate3D _forts = null!;
     private RewardedVideo _video = null!;
+    private OfflineReward _offline = null!;
     private TurnTable? _optionalTurnTable;
     private bool _hubPath;
     private bool _closing;
@@ -73,9 +76,6 @@ public sealed class CheckIn : Component
     /// <summary>The come-back-tomorrow state shown instead of the buttons.</summary>
     public GameObject? tomorrow;
 
-    /// <summary>The offline popup, when the scene has one: the new-day test leaves the opening to its claim.</summary>
-    public GameObject? offlinePop;
-
     /// <summary>Stars of each day of the cycle, day 1 first.</summary>
     public int[] rewards = [];
 
@@ -86,7 +86,7 @@ public sealed class CheckIn : Component
     public Transform? generateStarPos;
 
     /// <summary>Called after the popup has closed (the reminders subscribe).</summary>
-    public List<Action> PushBack { get; } = new();
+    public UiEvent PushBack { get; } = new();
 
     /// <summary>True once the last video asked for was watched to the end.</summary>
     public bool adreward => _video.AdReward;
@@ -121,7 +121,7 @@ public sealed class CheckIn : Component
 
         autoPop = true;
         // With both the offline popup and the wheel up, the offline claim opens the check-in through autoPop.
-        if (offlinePop is { ActiveSelf: true } && TurnTableShown()) return;
+        if (_offline.offlineGO is { ActiveSelf: true } && TurnTableShown()) return;
         OnOpenBtn();
     }
 
@@ -191,6 +191,9 @@ public sealed class CheckIn : Component
         StartRoutine(PushRoutine, WaitForNewDay());
     }
 
+    /// <summary>The reminder's opening: <see cref="PushOpenCheck"/>.</summary>
+    public void PushOpen() => PushOpenCheck();
+
     protected override void Awake()
     {
         Engine.Instances.Register(this);
@@ -200,6 +203,9 @@ public sealed class CheckIn : Component
         _guide = Need<GuideManager>();
         _shop = Need<ShopManager>();
         _forts = Need<FortGenerate3D>();
+        // The offline popup gives way to the check-in, and its claim and the day change open it.
+        _offline = Need<OfflineReward>();
+        _offline.checkIn = this;
         _video = new RewardedVideo(this, AdPosition, ClaimDouble);
     }
 
@@ -227,6 +233,9 @@ public sealed class CheckIn : Component
         // The day after the seventh claim starts a new cycle.
         if (Engine.Store.GetInt(PrefKeys.CheckInDay, 0) >= CycleDays) Engine.Store.SetInt(PrefKeys.CheckInDay, 0);
         ShowMarks(Engine.Store.GetInt(PrefKeys.CheckInDay, 0));
+        Engine.Log.Info(IsDue
+            ? string.Create(CultureInfo.InvariantCulture, $"Check-in: open, day {NextDay + 1} due.")
+            : "Check-in: open, nothing due until tomorrow.");
         Engine.GameTime.Speed = 0f;
         _forts.ResetDragFort();
     }
@@ -246,6 +255,7 @@ public sealed class CheckIn : Component
         Engine.Store.SetInt(PrefKeys.NewDay, 0);
         if (generateStarPos is not null) _flights.IAP_Star(generateStarPos);
         _stars.GetDiamond(rewards[day] * factor);
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Check-in: day {day + 1} claimed, {rewards[day] * factor} stars."));
         autoPop = false;
         // A claim that starts a new cycle clears the marks of the last one.
         if (day == 0) ShowMarks(0);
@@ -287,7 +297,7 @@ public sealed class CheckIn : Component
         if (content is not null) content.LocalScale = Vector3.One;
         _closing = false;
         Engine.GameTime.Speed = 1f;
-        for (int i = 0; i < PushBack.Count; i++) PushBack[i]();
+        PushBack.Invoke();
     }
 
     private IEnumerator<Wait> WaitForNewDay()

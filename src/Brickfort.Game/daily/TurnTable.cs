@@ -8,6 +8,7 @@ using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 using Brickfort.Game.Field;
 using Brickfort.Game.Guide;
 using Brickfort.Game.Rewards;
@@ -25,8 +26,8 @@ namespace Brickfort.Game.Daily;
 /// prize is pending.
 /// </remarks>
 [Needs(typeof(Diamond), typeof(FlyDiamond), typeof(TTADManager), typeof(AdServiceManager), typeof(GuideManager),
-    typeof(ShopManager), typeof(Plantform3D), typeof(BrickGenerate), typeof(FortPackageDrop))]
-public sealed partial class TurnTable : Component
+    typeof(ShopManager), typeof(Plantform3D), typeof(BrickGenerate), typeof(FortPackageDrop), typeof(OfflineReward))]
+public sealed partial class TurnTable : Component, IDailyPopup
 {
     /// <summary>Ad position of the video spin, and the source reported with stars won and spent.</summary>
     public const string AdPosition = "TurnTable";
@@ -125,7 +126,7 @@ public sealed partial class TurnTable : Component
     public List<Text> prizeTexts = new();
 
     /// <summary>Called after the wheel has closed (the reminders subscribe).</summary>
-    public List<Action> PushBack { get; } = new();
+    public UiEvent PushBack { get; } = new();
 
     /// <summary>Star price of the next level.</summary>
     public int starPrice = FirstPrice;
@@ -278,6 +279,9 @@ public sealed partial class TurnTable : Component
         StartRoutine(PushRoutine, KeepCurrent());
     }
 
+    /// <summary>The reminder's opening: <see cref="PushOpenTurn"/>.</summary>
+    public void PushOpen() => PushOpenTurn();
+
     protected override void Awake()
     {
         Engine.Instances.Register(this);
@@ -286,6 +290,8 @@ public sealed partial class TurnTable : Component
         _guide = Need<GuideManager>();
         _shop = Need<ShopManager>();
         TakePrizeManagers();
+        // The offline popup gives way to the wheel, and a reminder opens it.
+        Need<OfflineReward>().turntable = this;
         _video = new RewardedVideo(this, AdPosition, VideoSpin);
     }
 
@@ -355,7 +361,7 @@ public sealed partial class TurnTable : Component
         _closing = false;
         Engine.GameTime.Speed = 1f;
         HideBounds();
-        for (int i = 0; i < PushBack.Count; i++) PushBack[i]();
+        PushBack.Invoke();
     }
 
     private IEnumerator<Wait> KeepCurrent()

@@ -47,6 +47,7 @@ internal static class HomeScene
         HomeDaily.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
+        HomeDays.Build(scene);
     }
 
     private static HomeManagers CreateManagers(EngineContext e)
@@ -54,6 +55,7 @@ internal static class HomeScene
         var m = new HomeManagers();
         InstanceCreator creator = new GameObject(e, "InstanceCreator").AddComponent<InstanceCreator>();
         creator.instances.Add(HomeTemplates.Services);
+        HomeDays.CreateManagers(e);
 
         ShopManager shop = new GameObject(e, "ShopManager").AddComponent<ShopManager>();
         m.Shop = shop;

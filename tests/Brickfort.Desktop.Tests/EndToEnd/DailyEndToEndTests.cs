@@ -3,12 +3,11 @@ using Brickfort.Game.Core;
 
 namespace Brickfort.Desktop.Tests.EndToEnd;
 
-/// <summary>The real program on a save whose stored day is yesterday and whose check-in is due: the check-in popup
-/// opens from its button and its claims raise the stars in the save.</summary>
+/// <summary>The real program on a save whose stored day is yesterday: the day change opens the check-in popup by itself
+/// and its claims, plain and by video, raise the stars in the save.</summary>
 public sealed class DailyEndToEndTests
 {
     // Window pixels at 450 × 800, where one canvas unit is 0.6 pixels.
-    private static readonly (int X, int Y) CheckInButton = (40, 196);
     private static readonly (int X, int Y) Claim = (225, 526);
     private static readonly (int X, int Y) Video = (225, 610);
     private static readonly (int X, int Y) VideoClose = (225, 688);
@@ -25,10 +24,9 @@ public sealed class DailyEndToEndTests
         using var program = ShellProcess.StartGame(data.Path, display.Name, "--ad-seconds", "1");
         WindowDriver mouse = WindowDriver.Find(display);
         Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
-        Thread.Sleep(TimeSpan.FromSeconds(2)); // the first frames build the field and the icons
-
-        mouse.Click(CheckInButton.X, CheckInButton.Y);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
+        // The game's own time service tells the new day; a second later the check-in opens by itself.
+        Assert.True(program.WaitForLog("Check-in: open, day 1 due.", TimeSpan.FromSeconds(30)), "the check-in did not open: " + LastLines(program.ReadLog()));
+        Thread.Sleep(TimeSpan.FromSeconds(1)); // the popup grows in
         if (video)
         {
             mouse.Click(Video.X, Video.Y);
@@ -52,7 +50,7 @@ public sealed class DailyEndToEndTests
 
     private static string LastLines(string log) => string.Join(" | ", log.Split('\n').TakeLast(6));
 
-    // Yesterday's day with its check-in still due, as the day change leaves it.
+    // A player who last played yesterday.
     private static void Prepare(string folder)
     {
         using SqlitePreferenceStore save = SqlitePreferenceStore.Open(folder);
@@ -61,6 +59,6 @@ public sealed class DailyEndToEndTests
         save.SetInt(PrefKeys.MergeGuide, 1);
         save.SetInt(PrefKeys.Slot(10), 5);
         save.SetInt(PrefKeys.DayOfYear, DateTime.Now.AddDays(-1).DayOfYear);
-        save.SetInt(PrefKeys.NewDay, 1);
+        save.SetInt(PrefKeys.NewDay, 0);
     }
 }
