@@ -8,6 +8,7 @@ using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Days;
 using Brickfort.Game.Guide;
+using Brickfort.Game.Leagues;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
 
@@ -22,7 +23,7 @@ namespace Brickfort.Game.Daily;
 /// plain claim, a video close and a hub reward together pay one day once.
 /// </remarks>
 [Needs(typeof(Diamond), typeof(FlyDiamond), typeof(TTADManager), typeof(AdServiceManager), typeof(GuideManager),
-    typeof(ShopManager), typeof(FortGenerate3D), typeof(OfflineReward))]
+    typeof(ShopManager), typeof(FortGenerate3D), typeof(OfflineReward), typeof(Progress))]
 public sealed class CheckIn : Component, ICheckInPopup
 {
     /// <summary>Ad position of the video claim, and the source reported with the stars.</summary>
@@ -40,6 +41,10 @@ public sealed class CheckIn : Component, ICheckInPopup
     /// <summary>Seconds of real time between two tests of the opening routine.</summary>
     public const float OpenRetrySeconds = 3f;
 
+    /// <summary>Seconds of game time the field runs on before the popup freezes it: gold already in flight (an offline
+    /// claim's, say) lands within this time.</summary>
+    public const float FlightSeconds = 1f;
+
     /// <summary>Seconds of real time the popup takes to open or close.</summary>
     public const float PopSeconds = 0.3f;
 
@@ -50,6 +55,7 @@ public sealed class CheckIn : Component, ICheckInPopup
     private FlyDiamond _flights = null!;
     private TTADManager _hub = null!;
     private GuideManager _guide = null!;
+    private Progress _progress = null!;
     private ShopManager _shop = null!;
     private FortGenerate3D _forts = null!;
     private RewardedVideo _video = null!;
@@ -201,6 +207,7 @@ public sealed class CheckIn : Component, ICheckInPopup
         _flights = Need<FlyDiamond>();
         _hub = Need<TTADManager>();
         _guide = Need<GuideManager>();
+        _progress = Need<Progress>();
         _shop = Need<ShopManager>();
         _forts = Need<FortGenerate3D>();
         // The offline popup gives way to the check-in, and its claim and the day change open it.
@@ -217,7 +224,13 @@ public sealed class CheckIn : Component, ICheckInPopup
 
     private IEnumerator<Wait> Open()
     {
-        while (Engine.GameTime.Speed == 0f || AnyGuideRunning()) yield return Wait.RealSeconds(OpenRetrySeconds);
+        while (true)
+        {
+            while (Engine.GameTime.Speed == 0f || AnyGuideRunning()) yield return Wait.RealSeconds(OpenRetrySeconds);
+            yield return Wait.Seconds(FlightSeconds);
+            if (Engine.GameTime.Speed != 0f && !AnyGuideRunning()) break;
+        }
+
         CheckButton();
         _closing = false;
         checkInPop?.SetActive(true);
@@ -308,10 +321,11 @@ public sealed class CheckIn : Component, ICheckInPopup
 
     private bool TurnTableShown() => _optionalTurnTable is { IsShown: true };
 
+    // A new player's first tutorials (buy, merge, drag) count as running until the last of them is done.
     private bool AnyGuideRunning()
     {
         GuideManager g = _guide;
-        return g.buyGuiding || g.mergeGuiding || g.dragGuiding || g.automergeGuiding || g.aimGuiding || g.speedupGuiding
+        return _progress.FirstGuide() is not null || g.buyGuiding || g.mergeGuiding || g.dragGuiding || g.automergeGuiding || g.aimGuiding || g.speedupGuiding
             || g.ufoGuiding || g.challengeGuiding || g.turntableGuiding || g.rankupGuiding || g.bankGuiding
             || g.trashGuiding || g.battleGuiding;
     }

@@ -138,6 +138,8 @@ public sealed class CheckInTests
         guide.aimGuiding = false;
         scene.CheckIn.OnOpenBtn();
         scene.Wait(1.5);
+        Assert.False(scene.CheckIn.IsShown, "the field runs a second before the popup freezes it");
+        scene.LetOpen();
         Assert.True(scene.CheckIn.IsShown, "the next test, 3 s after the first, opens the popup");
         Assert.Equal(1, scene.Gold.popCount);
         Assert.Equal(0f, scene.Speed);
@@ -174,7 +176,7 @@ public sealed class CheckInTests
         var scene = new DailyScene(s => s.SetInt(PrefKeys.NewDay, newDay));
 
         scene.CheckIn.CheckNewDay();
-        scene.Wait(0.5);
+        scene.LetOpen();
 
         Assert.Equal(opens, scene.CheckIn.IsShown);
         Assert.Equal(opens, scene.CheckIn.autoPop);

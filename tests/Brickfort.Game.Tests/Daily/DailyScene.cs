@@ -50,10 +50,17 @@ internal sealed class DailyScene
         Host.StepFrames(2);
     }
 
+    /// <summary>Lets the check-in's opening run: a second of the field running, then its pop-in on real time.</summary>
+    public void LetOpen()
+    {
+        Host.StepSeconds(CheckIn.FlightSeconds + 0.1);
+        Wait(0.5);
+    }
+
     public void OpenCheckIn()
     {
         ClickOpen("checkInButton");
-        Wait(0.5);
+        LetOpen();
         Assert.True(CheckIn.IsShown, "the check-in popup opens");
     }
 

@@ -29,6 +29,8 @@ public sealed class DailyWiringTests
         await home.SettleRequest();
         Assert.False(checkIn.IsShown);
         home.Host.StepSeconds(1.05);
+        Assert.False(checkIn.IsShown, "the field runs another second before the popup freezes it");
+        home.Host.StepSeconds(CheckIn.FlightSeconds);
         home.Host.AdvanceRealTime(0.5);
         home.Host.StepFrames(2);
 
@@ -60,11 +62,15 @@ public sealed class DailyWiringTests
         home.Host.StepFrames(2);
         Assert.False(checkIn.IsShown, "the check-in waits while the offline popup freezes the field");
 
+        float before = home.Gold.Balance;
         home.Offline.GetOfflineReward();
+        // The waiting opening tests again within 3 s, then lets the field run a second.
+        home.Host.StepSeconds(CheckIn.OpenRetrySeconds + CheckIn.FlightSeconds + 0.1);
         home.Host.AdvanceRealTime(0.5);
         home.Host.StepFrames(2);
 
         Assert.True(checkIn.IsShown, "the offline claim opens the check-in");
+        Assert.True(home.Gold.Balance >= before + home.Offline.offlineGoldInt, "the offline gold lands before the check-in freezes the field");
         Assert.Equal(1, home.Gold.popCount);
     }
 
@@ -76,6 +82,7 @@ public sealed class DailyWiringTests
         using DaysHome home = DaysHome.Load(settings: new() { [TimerCreater.NotificationSetting] = content });
 
         home.Host.StepFrames(3);
+        home.Host.StepSeconds(CheckIn.FlightSeconds + 0.1);
         home.Host.AdvanceRealTime(0.5);
         home.Host.StepFrames(2);
 
