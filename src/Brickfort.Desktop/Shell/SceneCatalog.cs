@@ -19,7 +19,7 @@ public static class SceneCatalog
     public const int EmblemSize = 128;
 
     /// <summary>Pixel size of the lucky wheel's and the check-in's pictures ("daily:…").</summary>
-    public const int WheelSize = 512;
+    public const int WheelSize = 256;
 
     /// <summary>Registers every scene (the game's, when the game is part of the build, and the shell's demo scenes) and renders the icons they show.</summary>
     public static void RegisterAll(EngineContext engine, Renderer renderer)

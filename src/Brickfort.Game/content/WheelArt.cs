@@ -179,13 +179,29 @@ public static class WheelArt
         return best;
     }
 
+    // Where each slice's picture stands and how it is turned, by highlight index, so a pixel costs no trigonometry.
+    private static readonly (Vector2 At, float Cos, float Sin)[] GlyphFrames = MakeGlyphFrames();
+
+    private static (Vector2, float, float)[] MakeGlyphFrames()
+    {
+        var frames = new (Vector2, float, float)[TurnTableSlice.All.Length];
+        foreach (TurnTableSlice slice in TurnTableSlice.All)
+        {
+            float centre = CentreDegrees(slice) * MathF.PI / 180f;
+            float turn = MathF.PI / 2f - centre;
+            frames[slice.Bound] = (new Vector2(MathF.Cos(centre), MathF.Sin(centre)) * GlyphRadius, MathF.Cos(turn), MathF.Sin(turn));
+        }
+
+        return frames;
+    }
+
     // The prize's picture, upright when its slice is at the top.
     private static Color? Glyph(TurnTableSlice slice, Vector2 p)
     {
-        float centre = CentreDegrees(slice) * MathF.PI / 180f;
-        var at = new Vector2(MathF.Cos(centre), MathF.Sin(centre)) * GlyphRadius;
-        float turn = MathF.PI / 2f - centre;
-        Vector2 q = Rotate(p - at, turn) / 0.17f;
+        (Vector2 at, float cos, float sin) = GlyphFrames[slice.Bound];
+        Vector2 d = p - at;
+        if (d.LengthSquared() > 0.04f) return null;
+        Vector2 q = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos) / 0.17f;
         return slice.Prize switch
         {
             TurnTablePrize.DayGold => Coin(q - new Vector2(-0.55f, -0.25f)) ?? Coin(q - new Vector2(0.55f, -0.25f)) ?? Coin(q - new Vector2(0f, 0.45f)),
@@ -252,12 +268,6 @@ public static class WheelArt
         Vector2 ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static Vector2 Rotate(Vector2 v, float radians)
-    {
-        float c = MathF.Cos(radians), s = MathF.Sin(radians);
-        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
