@@ -18,7 +18,7 @@ namespace Brickfort.Desktop.Shell;
 
 /// <summary>The windowed game: opens the window, runs the frame loop, maps the window's life to the game's, and cleans up.</summary>
 /// <remarks>
-/// Each loop turn: quit requests, resize, the window's mode → input → one engine frame → draw. An idle game keeps
+/// Each loop turn: quit requests, F11 (borderless full screen) and resize, the window's mode → input → one engine frame → draw. An idle game keeps
 /// playing beside other windows: unfocused it runs on and is drawn at <see cref="UnfocusedFrameRate"/>; minimised or
 /// hidden it draws nothing and runs <see cref="HiddenFrameRate"/> frames a second in real time. A long gap in real time
 /// (the machine slept, the process was stopped) runs the pause and then the resume hooks. Closing the window, Ctrl+C,
@@ -142,7 +142,9 @@ public sealed class DesktopShell
                 break;
             }
 
-            if (Raylib.IsWindowResized())
+            // F11 belongs to the window, not to the game: nothing in play refuses it.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsWindowResized() || WindowSizeChanged(mapping))
             {
                 mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Screen.Resize(mapping.ViewportWidth, mapping.ViewportHeight);
@@ -197,6 +199,10 @@ public sealed class DesktopShell
 
         return exitCode;
     }
+
+    // Leaving or entering full screen may not report a resize; a minimised window's size of 0 counts as 1, as in the mapping.
+    private static bool WindowSizeChanged(in CanvasMapping mapping) =>
+        Math.Max(1, Raylib.GetScreenWidth()) != mapping.WindowWidth || Math.Max(1, Raylib.GetScreenHeight()) != mapping.WindowHeight;
 
     // Returns false when a hook threw.
     private static bool FollowLifecycle(GameHost host, AppLifecycle lifecycle, LifecycleHooks hooks, InputMapper input, int frameCap)

@@ -1,9 +1,13 @@
 using System.Globalization;
+using Brickfort.Engine.Core;
 using Brickfort.Game.Board;
+using Brickfort.Game.Boosts;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 using Brickfort.Game.Rewards;
+using Brickfort.Game.Ui;
+using Timer = Brickfort.Game.Boosts.Timer;
 
 namespace Brickfort.Game.Daily;
 
@@ -34,6 +38,10 @@ public sealed partial class TurnTable
     private Plantform3D _board = null!;
     private BrickGenerate _wall = null!;
     private FortPackageDrop _packages = null!;
+    private Timer _timer = null!;
+    private ShootShop3D _quickBuy = null!;
+    private PSManager _effects = null!;
+    private ObjectManager _banners = null!;
 
     /// <summary>The speed-up left after a speed-up prize at <paramref name="level"/> with <paramref name="remaining"/>
     /// seconds running: the prize alone when none runs, else the sum, never above <see cref="SpeedUpCap"/>.</summary>
@@ -77,6 +85,10 @@ public sealed partial class TurnTable
         _board = Need<Plantform3D>();
         _wall = Need<BrickGenerate>();
         _packages = Need<FortPackageDrop>();
+        _timer = Need<Timer>();
+        _quickBuy = Need<ShootShop3D>();
+        _effects = Need<PSManager>();
+        _banners = Need<ObjectManager>();
     }
 
     /// <summary>Pays the prize of <paramref name="slice"/> at <paramref name="level"/> and shows its highlight frame; a spin runs it when the wheel stops.</summary>
@@ -98,7 +110,8 @@ public sealed partial class TurnTable
                 break;
             case TurnTablePrize.FiveFold:
                 _flights.StartAddtionBuff_2((int)(level * FiveFoldSeconds));
-                _wall.OpenBrick5X();
+                // The banner starts the falling gold as it leaves.
+                Replay(_banners.fiveAnima);
                 break;
             case TurnTablePrize.SpeedUp:
                 GrantSpeedUp(level);
@@ -115,11 +128,20 @@ public sealed partial class TurnTable
         _hub.Get_Coins(count, AdPosition);
     }
 
-    // The speed-up's seconds go where the countdown keeps them between sessions; the countdown starts from there.
+    // Starts the guns' speed-up, or lengthens the one that runs, up to the cap; stored at once, so a kill keeps it.
     private void GrantSpeedUp(float level)
     {
-        int seconds = SpeedUpPrize(Engine.Store.GetInt(PrefKeys.MoneyTimeInt, 0), level);
-        Engine.Store.SetInt(PrefKeys.MoneyTimeInt, seconds);
+        _quickBuy.StartSpeedUp();
+        _timer.StartCountDown(SpeedUpPrize(_timer.moneyTimeInt, level));
+        _timer.SaveCountdown();
         Engine.Store.SetInt(PrefKeys.SpeedUpGuide, 1);
+        Replay(_effects.SpeedUpAnima);
+    }
+
+    private static void Replay(GameObject? banner)
+    {
+        if (banner is null) return;
+        banner.SetActive(false);
+        banner.SetActive(true);
     }
 }

@@ -7,6 +7,7 @@ using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Content;
+using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
 using Brickfort.Game.Days;
 using Brickfort.Game.Field;
@@ -14,6 +15,7 @@ using Brickfort.Game.Guide;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
+using Timer = Brickfort.Game.Boosts.Timer;
 
 namespace Brickfort.Game.Daily;
 
@@ -26,7 +28,8 @@ namespace Brickfort.Game.Daily;
 /// prize is pending.
 /// </remarks>
 [Needs(typeof(Diamond), typeof(FlyDiamond), typeof(TTADManager), typeof(AdServiceManager), typeof(GuideManager),
-    typeof(ShopManager), typeof(Plantform3D), typeof(BrickGenerate), typeof(FortPackageDrop), typeof(OfflineReward))]
+    typeof(ShopManager), typeof(Plantform3D), typeof(BrickGenerate), typeof(FortPackageDrop), typeof(OfflineReward), typeof(Timer),
+    typeof(ShootShop3D), typeof(PSManager), typeof(ObjectManager))]
 public sealed partial class TurnTable : Component, IDailyPopup
 {
     /// <summary>Ad position of the video spin, and the source reported with stars won and spent.</summary>
@@ -289,14 +292,15 @@ public sealed partial class TurnTable : Component, IDailyPopup
         _hub = Need<TTADManager>();
         _guide = Need<GuideManager>();
         _shop = Need<ShopManager>();
-        TakePrizeManagers();
         // The offline popup gives way to the wheel, and a reminder opens it.
         Need<OfflineReward>().turntable = this;
         _video = new RewardedVideo(this, AdPosition, VideoSpin);
     }
 
+    // The prizes' managers are taken at the first run: some are built after the wheel.
     protected override void Start()
     {
+        TakePrizeManagers();
         ReadStarPrice();
         ShowPrice();
     }

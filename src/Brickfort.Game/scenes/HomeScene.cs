@@ -45,9 +45,13 @@ internal static class HomeScene
         HomeLeaguePopups.Build(scene);
         HomeHands.Build(scene);
         HomeDaily.Build(scene);
+        HomeBoosts.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
+        HomeGuides.Build(scene);
         HomeDays.Build(scene);
+        KeyShortcuts keys = HomeComforts.Build(scene);
+        if (e.DeveloperMode) HomeDev.Build(scene, keys);
     }
 
     private static HomeManagers CreateManagers(EngineContext e)

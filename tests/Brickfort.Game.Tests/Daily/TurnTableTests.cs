@@ -1,12 +1,14 @@
 using System.Numerics;
 using Brickfort.Engine.Storage;
 using Brickfort.Game.Board;
+using Brickfort.Game.Boosts;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Daily;
 using Brickfort.Game.Guide;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
+using Timer = Brickfort.Game.Boosts.Timer;
 
 namespace Brickfort.Game.Tests.Daily;
 
@@ -200,8 +202,29 @@ public sealed class TurnTableTests
                 break;
             default:
                 Assert.Equal(amount, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
+                Assert.InRange(scene.Home.Manager<Timer>().moneyTimeInt, amount - 5, amount - 3);
+                Assert.True(scene.Home.Manager<ShootShop3D>().speedUp, "the guns speed up");
                 break;
         }
+    }
+
+    /// <summary>A speed-up prize while 3400 s remain sets the countdown to the one-hour cap, and it counts on from there.</summary>
+    [Fact]
+    public void PayPrize_SpeedUpWhileABoostRuns_LengthensItToTheCap()
+    {
+        var scene = new DailyScene();
+        Timer timer = scene.Home.Manager<Timer>();
+        ShootShop3D quickBuy = scene.Home.Manager<ShootShop3D>();
+        quickBuy.StartSpeedUp();
+        timer.StartCountDown(3400);
+
+        scene.Wheel.PayPrize(TurnTableSlice.All.Single(s => s.Prize == TurnTablePrize.SpeedUp), 1f);
+        Assert.Equal(3600, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
+        scene.Host.StepSeconds(2.05);
+
+        Assert.InRange(timer.moneyTimeInt, 3596, 3598);
+        Assert.True(quickBuy.speedUp);
+        Assert.Equal(0.5f, quickBuy.speed);
     }
 
     /// <summary>The gold slices pay four payments of a third of 24 h or 4 h of offline earnings of the best fort, times the level.</summary>

@@ -49,7 +49,7 @@ public sealed class FieldAllocationTests
 
     private static void MeasureHeavyField(HeadlessHost host)
     {
-        host.Store.SetInt(PrefKeys.DragGuide, 1);
+        HomeFixture.PastFirstGuides(host.Store);
         for (int i = 0; i < HeavySlots; i++) host.Store.SetInt(PrefKeys.Slot(Plantform3D.ShootingSlotStart + i), 50);
         GameScenes.Register(host.Engine);
         host.LoadScene(GameInfo.HomeScene);
