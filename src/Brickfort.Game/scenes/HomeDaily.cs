@@ -28,7 +28,11 @@ internal static class HomeDaily
     /// <summary>Centre of the wheel in the wheel's screen, canvas units from the body's centre.</summary>
     public const float WheelY = 115f;
 
+    /// <summary>Canvas units between two rows of the field buttons under the league panel.</summary>
+    public const float ButtonRowStep = 126f;
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 CardSize = new(150f, 210f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     private static readonly Color Purple = new(0.55f, 0.32f, 0.80f);
@@ -46,15 +50,17 @@ internal static class HomeDaily
         Transform canvas = scene.Hud.Canvas;
         BuildCheckIn(e, canvas, checkIn);
         BuildTurnTable(e, canvas, wheel);
-        float top = HomeHud.LeaguePanelBottom + 64f;
-        OpenButton(e, canvas, CheckInButtonName, top, Palette.Green, HomeTemplates.StarIcon, GameTexts.For(e.Language).CheckInButton, checkIn.OnOpenBtn);
-        OpenButton(e, canvas, TurnTableButtonName, top + 120f, Purple, WheelArt.Wheel(0), GameTexts.For(e.Language).TurntableButton, wheel.OnOpenBtn);
+        // The third row of the field buttons under the league panel, after the boosts at the left and the army and the
+        // bank at the right.
+        float top = HomeHud.LeaguePanelBottom + 64f + 2f * ButtonRowStep;
+        OpenButton(e, canvas, CheckInButtonName, TopLeft, new Vector2(66f, -top), Palette.Green, HomeTemplates.StarIcon, GameTexts.For(e.Language).CheckInButton, checkIn.OnOpenBtn);
+        OpenButton(e, canvas, TurnTableButtonName, TopRight, new Vector2(-66f, -top), Purple, WheelArt.Wheel(0), GameTexts.For(e.Language).TurntableButton, wheel.OnOpenBtn);
     }
 
     // A field button under the league panel, drawn under every popup and dialog.
-    private static void OpenButton(EngineContext e, Transform canvas, string name, float fromTop, Color color, string icon, string caption, Action onClick)
+    private static void OpenButton(EngineContext e, Transform canvas, string name, Vector2 anchor, Vector2 at, Color color, string icon, string caption, Action onClick)
     {
-        Button open = UiKit.Button(e, name, canvas, TopLeft, new Vector2(66f, -fromTop), new Vector2(108f, 104f), color, "", 0, onClick);
+        Button open = UiKit.Button(e, name, canvas, anchor, at, new Vector2(108f, 104f), color, "", 0, onClick);
         UiKit.Icon(e, "Icon", open.Transform, UiKit.Middle, new Vector2(0f, 12f), 64f, icon);
         UiKit.Label(e, "Text", open.Transform, UiKit.Middle, new Vector2(0f, -34f), new Vector2(108f, 36f), caption, 24, Color.White, bold: true);
         // Just over the aim pad, the canvas's first child: under every dialog and popup.

@@ -19,6 +19,19 @@ public sealed class DailyWiringTests
         Assert.Same(home.Home.Manager<TurnTable>(), home.Offline.turntable);
     }
 
+    /// <summary>The open buttons are on screen and nothing covers them: a press at each one's centre lands on it.</summary>
+    [Theory]
+    [InlineData("checkInButton")]
+    [InlineData("turntableButton")]
+    public void OpenButton_IsThePressTargetAtItsCentre(string name)
+    {
+        using DaysHome home = DaysHome.Load();
+        home.Host.StepFrames(2);
+        Brickfort.Engine.Core.GameObject button = home.Home.Object(name);
+
+        Assert.Same(button, home.Engine.Input.RaycastUi(home.Host.ScreenPointOf(button)));
+    }
+
     /// <summary>The network time of a new day resets the daily keys, and a second later the check-in opens with today's reward.</summary>
     [Fact]
     public async Task NewDay_OpensTheCheckInASecondLater_AndItsClaimPaysTheNextDay()

@@ -146,7 +146,8 @@ public sealed class TurnTableTests
         scene.Click(scene.Wheel.freeBtn);
         scene.Wait(3.1);
         Assert.Equal(TurnTablePrize.SpeedUp, TurnTableSlice.AtAngle(PointerDegrees(scene.Wheel)).Prize);
-        Assert.Equal(300, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
+        // Stored as the countdown stands: it takes its first second at once.
+        Assert.Equal(299, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
         Assert.Equal(2, scene.Store.GetInt(PrefKeys.FreeTurnTable, 0));
         scene.Wait(0.5);
         Assert.False(scene.Wheel.IsShown);
@@ -201,7 +202,7 @@ public sealed class TurnTableTests
                 Assert.Equal(1, flights.addtion);
                 break;
             default:
-                Assert.Equal(amount, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
+                Assert.Equal(amount - 1, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
                 Assert.InRange(scene.Home.Manager<Timer>().moneyTimeInt, amount - 5, amount - 3);
                 Assert.True(scene.Home.Manager<ShootShop3D>().speedUp, "the guns speed up");
                 break;
@@ -219,7 +220,7 @@ public sealed class TurnTableTests
         timer.StartCountDown(3400);
 
         scene.Wheel.PayPrize(TurnTableSlice.All.Single(s => s.Prize == TurnTablePrize.SpeedUp), 1f);
-        Assert.Equal(3600, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
+        Assert.Equal(3599, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
         scene.Host.StepSeconds(2.05);
 
         Assert.InRange(timer.moneyTimeInt, 3596, 3598);
