@@ -163,6 +163,8 @@ public sealed partial class TurnTable : Component, IDailyPopup
             Engine.Store.SetInt(PrefKeys.TurntableGuide, 1);
             _guide.StopTurntableGuide();
             turnGuide = true;
+            // The tutorial's spin needs no video.
+            freeBtn?.GameObject.SetActive(true);
         }
 
         if (IsShown) return;

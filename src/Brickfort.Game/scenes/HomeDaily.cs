@@ -19,6 +19,9 @@ internal static class HomeDaily
     /// <summary>Name of the wheel's open button.</summary>
     public const string TurnTableButtonName = "turntableButton";
 
+    /// <summary>Name of the wheel's button in the side menu, where the wheel's tutorial finger ends.</summary>
+    public const string TurnTableMenuButtonName = "turntableMenuButton";
+
     /// <summary>Template of the glow the wheel's level-up shows.</summary>
     public const string UpgradePsTemplate = "TurntableUpgradePs";
 
@@ -55,6 +58,15 @@ internal static class HomeDaily
         float top = HomeHud.LeaguePanelBottom + 64f + 2f * ButtonRowStep;
         OpenButton(e, canvas, CheckInButtonName, TopLeft, new Vector2(66f, -top), Palette.Green, HomeTemplates.StarIcon, GameTexts.For(e.Language).CheckInButton, checkIn.OnOpenBtn);
         OpenButton(e, canvas, TurnTableButtonName, TopRight, new Vector2(-66f, -top), Purple, WheelArt.Wheel(0), GameTexts.For(e.Language).TurntableButton, wheel.OnOpenBtn);
+
+        // In the side menu too, where the wheel's tutorial leads; the wheel ends that tutorial when it opens.
+        if (scene.Managers.Menu.menu is { } menu)
+        {
+            Button inMenu = UiKit.Button(e, TurnTableMenuButtonName, menu.Transform, UiKit.Top, new Vector2(0f, -585f), new Vector2(124f, 84f), Purple, "", 0, wheel.OnOpenBtn);
+            UiKit.Icon(e, "Icon", inMenu.Transform, UiKit.Middle, new Vector2(-34f, 0f), 56f, WheelArt.Wheel(0));
+            UiKit.Label(e, "Text", inMenu.Transform, UiKit.Middle, new Vector2(22f, 0f), new Vector2(80f, 40f), GameTexts.For(e.Language).TurntableButton, 20, Color.White, bold: true);
+            scene.Managers.Guide.endings.Add(PrefKeys.TurntableGuide);
+        }
     }
 
     // A field button under the league panel, drawn under every popup and dialog.

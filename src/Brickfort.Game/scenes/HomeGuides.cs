@@ -61,6 +61,7 @@ internal static class HomeGuides
         guides.rectSpeedUp = e.Find(HomeBoosts.SpeedButtonName)?.RectTransform;
         guides.rectAuto = e.Find(HomeBoosts.AutoButtonName)?.RectTransform;
         guides.rectBank = e.Find(HomeBoosts.BankButtonName)?.RectTransform;
+        guides.rectTurntable = e.Find(HomeDaily.TurnTableMenuButtonName)?.RectTransform;
 
         GameObject mask = UiKit.Stretched(e, MaskName, layer.Transform);
         Guide.Guide overlay = mask.AddComponent<Guide.Guide>();
@@ -89,6 +90,9 @@ internal static class HomeGuides
         // The bank button slides in with the side menu, so its finger finds it when it shows.
         guides.bankFinger = StillFinger(e, "bankFinger", layer.Transform, guides.rectBank);
         if (guides.rectBank is not null) guides.bankFinger.Transform.GetChild(0).GameObject.AddComponent<TargetFinger>().target = guides.rectBank;
+        // So does the wheel's button.
+        guides.turntableFinger = StillFinger(e, "turntableFinger", layer.Transform, guides.rectTurntable);
+        if (guides.rectTurntable is not null) guides.turntableFinger.Transform.GetChild(0).GameObject.AddComponent<TargetFinger>().target = guides.rectTurntable;
 
         // The aiming pad and the league's home panel stand on this field, so their tutorials may pause it.
         if (guides.rectAim is not null) guides.endings.Add(PrefKeys.AimGuide);

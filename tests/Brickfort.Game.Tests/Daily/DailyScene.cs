@@ -16,10 +16,18 @@ internal sealed class DailyScene
         Home = HomeFixture.Load(store =>
         {
             HomeFixture.PastFirstGuides(store);
+            // The later tutorials done too, so none freezes the field in the middle of a test.
+            foreach (string guide in LaterGuides) store.SetInt(guide, 1);
             save?.Invoke(store);
         });
         Host.StepFrames(2);
     }
+
+    private static readonly string[] LaterGuides =
+    [
+        PrefKeys.TrashGuide, PrefKeys.AutoGuide, PrefKeys.AimGuide, PrefKeys.SpeedUpGuide, PrefKeys.RankGuide,
+        PrefKeys.BankGuide, PrefKeys.UfoGuide, PrefKeys.TurntableGuide,
+    ];
 
     public HomeFixture Home { get; }
     public HeadlessHost Host => Home.Host;

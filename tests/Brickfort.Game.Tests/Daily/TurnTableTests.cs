@@ -155,6 +155,35 @@ public sealed class TurnTableTests
         Assert.Equal(1f, scene.Speed);
     }
 
+    /// <summary>The wheel's tutorial leads through the side menu to its wheel button; opening the wheel ends it, and
+    /// its free spin lands on the speed-up and closes the wheel.</summary>
+    [Fact]
+    public void Tutorial_ThroughTheSideMenu_OpensTheWheelWithItsFreeSpin()
+    {
+        var scene = new DailyScene(s => s.SetInt(PrefKeys.TurntableGuide, 0));
+        GuideManager guide = scene.Home.Manager<GuideManager>();
+        Assert.True(guide.StartPausingGuide(PrefKeys.TurntableGuide), "the field can end the wheel's tutorial");
+        Assert.Equal(0f, scene.Speed);
+
+        scene.ClickOpen("MenuButton");
+        scene.Wait(1);
+        scene.Wait(1);
+        Assert.True(guide.turntableFinger!.ActiveInHierarchy, "the finger moves on to the wheel's button in the side menu");
+        scene.ClickOpen("turntableMenuButton");
+        scene.Wait(0.5);
+
+        Assert.True(scene.Wheel.IsShown);
+        Assert.False(guide.turntableGuiding);
+        Assert.False(guide.turntableFinger.ActiveInHierarchy);
+        Assert.Equal(1, scene.Store.GetInt(PrefKeys.TurntableGuide, 0));
+        scene.Click(scene.Wheel.freeBtn);
+        scene.Wait(3.1);
+        Assert.Equal(TurnTablePrize.SpeedUp, TurnTableSlice.AtAngle(PointerDegrees(scene.Wheel)).Prize);
+        scene.Wait(0.5);
+        Assert.False(scene.Wheel.IsShown);
+        Assert.False(scene.Wheel.freeBtn!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 1f, 300)]
     [InlineData(0, 2.5f, 750)]
