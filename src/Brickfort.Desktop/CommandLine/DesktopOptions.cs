@@ -31,7 +31,7 @@ public sealed record DesktopOptions
     /// <summary>The language asked for (--lang), or null to take it from the system locale.</summary>
     public DeviceLanguage? Language { get; init; }
 
-    /// <summary>Absolute http(s) address of the time service (--time-service), or null for the built-in local one.</summary>
+    /// <summary>Absolute http(s) address of the time service (--time-service), "none" for no network, or null for the built-in local one.</summary>
     public string? TimeServiceUrl { get; init; }
 
     /// <summary>Whether simulated ads are available (--ads).</summary>

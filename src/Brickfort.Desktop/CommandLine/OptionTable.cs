@@ -47,7 +47,7 @@ internal sealed class OptionTable
         Declare(_dataDir, sim: false, (o, path) => o with { DataDirectory = FullPath(path) });
         Declare(Value("--lang", "en|zh", "en or zh", "language of the game's texts (default: from the system locale)", ReadLanguage),
             sim: false, (o, language) => o with { Language = language });
-        Declare(Value("--time-service", "URL", "an absolute http or https URL", "http or https address of the time service (default: the game's own local service)", ReadHttpUrl),
+        Declare(Value("--time-service", "URL|none", "an absolute http or https URL or none", "address of the time service, or none for no network (default: the game's own local service)", ReadTimeService),
             sim: false, (o, url) => o with { TimeServiceUrl = url });
         Declare(Value("--ads", "ready|none", "ready or none", "whether a rewarded video is available (default: ready)", ReadAds),
             sim: false, (o, ads) => o with { Ads = ads });
@@ -286,6 +286,8 @@ internal sealed class OptionTable
         "none" => Good(AdAvailability.None),
         _ => Bad<AdAvailability>(),
     };
+
+    private static Checked<string> ReadTimeService(string text) => text == "none" ? Good(text) : ReadHttpUrl(text);
 
     private static Checked<string> ReadHttpUrl(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0

@@ -77,6 +77,7 @@ public sealed class InterfacePass
         {
             if (graphic is UiImage image) DrawImage(image, rt, alpha);
             else if (graphic is UiText text) DrawText(text, rt, alpha);
+            else if (graphic is MeshGraphic mesh) DrawMesh(mesh, rt, alpha);
         }
 
         RectMask? mask = go.GetComponent<RectMask>();
@@ -125,6 +126,25 @@ public sealed class InterfacePass
         {
             Raylib.DrawTriangle(bl, br, tr, color);
             Raylib.DrawTriangle(bl, tr, tl, color);
+        }
+    }
+
+    // A graphic's own triangles, in its tint; the winding does not matter, culling is off in this pass.
+    private void DrawMesh(MeshGraphic mesh, RectTransform rt, float alpha)
+    {
+        EngineColor tint = Tinted(mesh, mesh.Color);
+        if (tint.A * alpha <= 0f) return;
+        RlColor color = RaylibSpace.ToRaylib(tint, alpha);
+        Matrix4x4 m = rt.LocalToWorld;
+        IReadOnlyList<System.Numerics.Vector2> v = mesh.Vertices;
+        IReadOnlyList<int> t = mesh.Triangles;
+        SetBlending(color.A < 255);
+        for (int i = 0; i + 2 < t.Count; i += 3)
+        {
+            Vector2 a = _map.ToWindow(m, v[t[i]].X, v[t[i]].Y);
+            Vector2 b = _map.ToWindow(m, v[t[i + 1]].X, v[t[i + 1]].Y);
+            Vector2 c = _map.ToWindow(m, v[t[i + 2]].X, v[t[i + 2]].Y);
+            Raylib.DrawTriangle(a, b, c, color);
         }
     }
 

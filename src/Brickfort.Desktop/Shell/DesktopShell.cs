@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net.Sockets;
 using Brickfort.Desktop.Audio;
 using Brickfort.Desktop.CommandLine;
 using Brickfort.Desktop.Fonts;
@@ -10,13 +11,14 @@ using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.Storage;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 using Raylib_cs;
 
 namespace Brickfort.Desktop.Shell;
 
 /// <summary>The windowed game: opens the window, runs the frame loop, maps the window's life to the game's, and cleans up.</summary>
 /// <remarks>
-/// Each loop turn: quit requests, resize, the window's mode → input → one engine frame → draw. An idle game keeps
+/// Each loop turn: quit requests, F11 (borderless full screen) and resize, the window's mode → input → one engine frame → draw. An idle game keeps
 /// playing beside other windows: unfocused it runs on and is drawn at <see cref="UnfocusedFrameRate"/>; minimised or
 /// hidden it draws nothing and runs <see cref="HiddenFrameRate"/> frames a second in real time. A long gap in real time
 /// (the machine slept, the process was stopped) runs the pause and then the resume hooks. Closing the window, Ctrl+C,
@@ -78,6 +80,7 @@ public sealed class DesktopShell
         Renderer? renderer = null;
         RaylibAudioBackend? audio = null;
         HttpTextClient? http = null;
+        TimeService? timeService = null;
         try
         {
             int frameCap = FrameCap();
@@ -90,6 +93,8 @@ public sealed class DesktopShell
             var mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var time = new StopwatchTimeSource();
             var deviceClock = new HeldDeviceClock(SystemDeviceClock.Instance);
+            Dictionary<string, string> settings = _options.EngineSettings();
+            if (_options.TimeServiceUrl is null) timeService = StartTimeService(settings);
             GameHost host = new HostBuilder(time, deviceClock, _store)
                 .WithAudio(audio)
                 .WithScreen(mapping.ViewportWidth, mapping.ViewportHeight)
@@ -97,7 +102,7 @@ public sealed class DesktopShell
                 .WithRandomSeed(SecureRandom.NextSeed())
                 .WithHttp(http)
                 .WithDeveloperMode(_options.DeveloperMode)
-                .WithSettings(_options.EngineSettings())
+                .WithSettings(settings)
                 .WithLog(_log.Sink)
                 .Build();
             EngineContext engine = host.Engine;
@@ -115,6 +120,7 @@ public sealed class DesktopShell
             fonts?.Dispose();
             audio?.Dispose();
             http?.Dispose();
+            timeService?.Dispose();
             GameWindow.Close();
         }
     }
@@ -143,7 +149,9 @@ public sealed class DesktopShell
                 break;
             }
 
-            if (Raylib.IsWindowResized())
+            // F11 belongs to the window, not to the game: nothing in play refuses it.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsWindowResized() || WindowSizeChanged(mapping))
             {
                 mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Screen.Resize(mapping.ViewportWidth, mapping.ViewportHeight);
@@ -199,6 +207,10 @@ public sealed class DesktopShell
 
         return exitCode;
     }
+
+    // Leaving or entering full screen may not report a resize; a minimised window's size of 0 counts as 1, as in the mapping.
+    private static bool WindowSizeChanged(in CanvasMapping mapping) =>
+        Math.Max(1, Raylib.GetScreenWidth()) != mapping.WindowWidth || Math.Max(1, Raylib.GetScreenHeight()) != mapping.WindowHeight;
 
     // Returns false when a hook threw.
     private static bool FollowLifecycle(GameHost host, AppLifecycle lifecycle, LifecycleHooks hooks, InputMapper input, FramePacer pacer, int frameCap)
@@ -276,6 +288,28 @@ public sealed class DesktopShell
         {
             return e.Message;
         }
+    }
+
+    // The game's own time service, answering from the device clock on a loopback port the system picks; where no
+    // port can be had the game plays without network time, and the log says so.
+    private TimeService? StartTimeService(Dictionary<string, string> settings)
+    {
+        var service = new TimeService(SystemDeviceClock.Instance);
+        try
+        {
+            service.Start();
+        }
+        catch (SocketException e)
+        {
+            service.Dispose();
+            settings[NetworkClock.ServiceSetting] = NetworkClock.NoService;
+            _log.Write($"Time service: could not listen on the loopback interface ({e.Message}); playing without network time.");
+            return null;
+        }
+
+        settings[NetworkClock.ServiceSetting] = service.Url;
+        _log.Write($"Time service: listening at {service.Url}.");
+        return service;
     }
 
     private void LoadStartScene(EngineContext engine)

@@ -83,8 +83,11 @@ public sealed class EngineContext
     /// <summary>The save.</summary>
     public IPreferenceStore Store { get; }
 
-    /// <summary>The language the device reports.</summary>
-    public DeviceLanguage Language { get; }
+    /// <summary>The language of the game's texts: the one the host was built with until <see cref="SetLanguage"/> picks another.</summary>
+    public DeviceLanguage Language { get; private set; }
+
+    /// <summary>Raised after <see cref="SetLanguage"/> changed <see cref="Language"/>.</summary>
+    public event Action? LanguageChanged;
 
     /// <summary>The seeded random source; the same seed gives the same numbers.</summary>
     public RandomSource Random { get; }
@@ -105,6 +108,14 @@ public sealed class EngineContext
 
     /// <summary>True while a frame is being run; scene loads asked then wait for the frame's end.</summary>
     public bool InFrame { get; internal set; }
+
+    /// <summary>Switches the language of the game's texts and raises <see cref="LanguageChanged"/>; the same language again changes nothing.</summary>
+    public void SetLanguage(DeviceLanguage language)
+    {
+        if (language == Language) return;
+        Language = language;
+        LanguageChanged?.Invoke();
+    }
 
     /// <summary>The active object with this name anywhere in the scene, or null.</summary>
     public GameObject? Find(string name) => Objects.Find(name);

@@ -6,6 +6,7 @@ public sealed class SceneManager
     private readonly EngineContext _engine;
     private readonly Dictionary<string, Action<EngineContext>> _scenes = new(StringComparer.Ordinal);
     private string? _pending;
+    private Action? _betweenScenes;
 
     internal SceneManager(EngineContext engine) => _engine = engine;
 
@@ -31,9 +32,13 @@ public sealed class SceneManager
     }
 
     /// <summary>Loads the active scene again.</summary>
-    public void Reload()
+    /// <remarks><paramref name="betweenScenes"/>, when given, runs once after the old scene's objects are gone and before
+    /// the new one is built: the place to wipe state that the old scene's last frame could still have written.</remarks>
+    /// <exception cref="InvalidOperationException">When no scene has been loaded yet.</exception>
+    public void Reload(Action? betweenScenes = null)
     {
         if (ActiveScene is null) throw new InvalidOperationException("No scene has been loaded yet.");
+        _betweenScenes = betweenScenes;
         Load(ActiveScene);
     }
 
@@ -51,6 +56,9 @@ public sealed class SceneManager
         // The pools' holders and waiting objects went with the old scene.
         _engine.Pools.Clear();
         _engine.Instances.ClearSceneInstances();
+        Action? between = _betweenScenes;
+        _betweenScenes = null;
+        between?.Invoke();
         ActiveScene = name;
         using (_engine.Objects.BeginConstruction())
         {

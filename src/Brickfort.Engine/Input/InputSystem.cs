@@ -107,6 +107,11 @@ public sealed class InputSystem
     /// <summary>The top-most interface element that would take a press at a screen point, or null.</summary>
     public GameObject? RaycastUi(Vector2 screenPoint) => UiRaycaster.Raycast(this, screenPoint, out _);
 
+    /// <summary>The object whose <typeparamref name="THandler"/> a press at a screen point would reach now, or null.</summary>
+    /// <remarks>Decided as a press decides: the top-most interface element, else the nearest collider on the main
+    /// camera's ray, then the nearest handler upwards. A keyboard shortcut presses a button only when this is the button.</remarks>
+    public GameObject? HandlerAt<THandler>(Vector2 screen) where THandler : class => EventDispatch.Find<THandler>(HitTest(screen));
+
     /// <summary>True when the interface element under the pointer now is <paramref name="element"/> or one of its children.</summary>
     public bool IsPointerOver(GameObject element)
     {

@@ -1,8 +1,12 @@
 namespace Brickfort.Engine.Platform;
 
-/// <summary>HTTP text client over one shared HttpClient with a whole-request timeout; only http and https addresses are fetched.</summary>
+/// <summary>HTTP text client over one shared HttpClient with a whole-request timeout and a cap on the reply's size;
+/// only http and https addresses are fetched.</summary>
 public sealed class HttpTextClient : IHttpTextClient, IDisposable
 {
+    /// <summary>Bytes of reply body a client takes by default; a longer reply is a failed request.</summary>
+    public const int DefaultMaxReplyBytes = 64 * 1024;
+
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
     private readonly HttpClient _client;
@@ -13,10 +17,13 @@ public sealed class HttpTextClient : IHttpTextClient, IDisposable
     {
     }
 
-    /// <summary>Creates a client whose requests give up after <paramref name="timeout"/>.</summary>
-    public HttpTextClient(TimeSpan timeout)
+    /// <summary>Creates a client whose requests give up after <paramref name="timeout"/> and refuse replies longer than <paramref name="maxReplyBytes"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">When <paramref name="maxReplyBytes"/> is not positive.</exception>
+    public HttpTextClient(TimeSpan timeout, int maxReplyBytes = DefaultMaxReplyBytes)
     {
-        _client = new HttpClient { Timeout = timeout };
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxReplyBytes);
+        // The whole body is buffered before it is read (the default completion), so the cap holds for every reply.
+        _client = new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = maxReplyBytes };
     }
 
     /// <inheritdoc/>

@@ -2,11 +2,21 @@ using Brickfort.Engine.Core;
 
 namespace Brickfort.Engine.Rendering;
 
-/// <summary>A line of text placed in the world (brick health, floating numbers).</summary>
+/// <summary>A line of text placed in the world (brick health, floating numbers, the gold balance).</summary>
 public sealed class Text3D : RenderComponent, IColorTarget
 {
+    private char[] _chars = [];
+    private int _length;
+
+    // Null after SetText until the text is next read.
+    private string? _text = string.Empty;
+
     /// <summary>The text shown.</summary>
-    public string Text { get; set; } = string.Empty;
+    public string Text
+    {
+        get => _text ??= new string(_chars, 0, _length);
+        set => _text = value;
+    }
 
     /// <summary>Colour of the text.</summary>
     public Color Color { get; set; } = Color.White;
@@ -22,4 +32,14 @@ public sealed class Text3D : RenderComponent, IColorTarget
 
     /// <summary>Draw on top of the field's meshes (numbers that must stay readable).</summary>
     public bool Overlay { get; set; }
+
+    /// <summary>Sets <see cref="Text"/> to a copy of <paramref name="value"/>, kept in this component's own buffer and made a string only when the text is read; the same characters again do nothing.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if ((_text is null ? _chars.AsSpan(0, _length) : _text.AsSpan()).SequenceEqual(value)) return;
+        if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, 2 * _chars.Length)];
+        value.CopyTo(_chars);
+        _length = value.Length;
+        _text = null;
+    }
 }

@@ -29,6 +29,17 @@ public interface IPreferenceStore
     /// <summary>Stores a text under <paramref name="key"/>, replacing any previous value of any kind.</summary>
     void SetString(string key, string value);
 
+    /// <summary>Returns the characters of the text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when it is missing or holds another kind.</summary>
+    /// <remarks>The characters stay valid until the key is next written. The store's own implementations make no string.</remarks>
+    ReadOnlySpan<char> GetText(string key, ReadOnlySpan<char> defaultValue) =>
+        HasKey(key) ? GetString(key, defaultValue.ToString()) : defaultValue;
+
+    /// <summary>Stores a copy of the characters <paramref name="value"/> as a text under <paramref name="key"/>, replacing any previous value of any kind.</summary>
+    /// <remarks>Reads as the same text as <see cref="SetString"/> with those characters. The store's own implementations
+    /// make no string for it until it is read with <see cref="GetString"/>, so a value that changes often (the gold
+    /// balance) is written without allocating.</remarks>
+    void SetText(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+
     /// <summary>Returns whether <paramref name="key"/> holds a value of any kind.</summary>
     bool HasKey(string key);
 

@@ -25,8 +25,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public const long ApplicationId = SaveFileCheck.ApplicationId;
 
     private const string UpsertSql =
-        "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) " +
+        "INSERT INTO preferences (key, kind, value) VALUES (?1, ?2, ?3) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+
+    // How long a commit waits for another connection's write lock before it fails and tries again next frame, as
+    // Microsoft.Data.Sqlite's commands wait by default.
+    private const int BusyWaitMilliseconds = 30_000;
 
     private const int SqliteError = 1;
     private const int SqliteBusy = 5;
@@ -37,27 +41,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const int SqliteMismatch = 20;
     private const int SqliteNotADatabase = 26;
 
-    // Boxed once, indexed by PreferenceKind, so a write does not box its kind.
-    private static readonly object[] BoxedKinds = [0L, 1L, 2L, 3L];
-
     private readonly PreferenceMap _map;
 
-    // Keys changed since the last commit, with their new value or null for a removed key.
-    private readonly Dictionary<string, PreferenceValue?> _pending = new(StringComparer.Ordinal);
+    // Keys changed since the last commit, with their value (as it is at the commit) or null for a removed key.
+    private readonly Dictionary<string, StoredValue?> _pending = new(StringComparer.Ordinal);
     private readonly SaveFolderGuard _guard;
     private readonly SqliteConnection _connection;
     private readonly Action<string>? _log;
-    private readonly SqliteCommand _begin;
-    private readonly SqliteCommand _commit;
-    private readonly SqliteCommand _rollback;
+    private readonly SaveStatement _begin;
+    private readonly SaveStatement _commit;
+    private readonly SaveStatement _rollback;
+    private readonly SaveStatement _upsert;
+    private readonly SaveStatement _delete;
+    private readonly SaveStatement _deleteAll;
     private readonly SqliteCommand _checkpoint;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
     private bool _pendingDeleteAll;
     private bool _disposed;
 
@@ -68,19 +65,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _connection = connection;
         _map = map;
         _log = log;
-        _begin = Prepare("BEGIN IMMEDIATE;");
-        _commit = Prepare("COMMIT;");
-        _rollback = Prepare("ROLLBACK;");
-        _checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE);");
-        _upsert = CreateCommand(connection, UpsertSql);
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsertValue = _upsert.Parameters.Add(new SqliteParameter("$value", null));
-        _upsert.Prepare();
-        _delete = CreateCommand(connection, "DELETE FROM preferences WHERE key = $key;");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
-        _deleteAll = Prepare("DELETE FROM preferences;");
+        _begin = new SaveStatement(connection, "BEGIN IMMEDIATE;");
+        _commit = new SaveStatement(connection, "COMMIT;");
+        _rollback = new SaveStatement(connection, "ROLLBACK;");
+        _upsert = new SaveStatement(connection, UpsertSql);
+        _delete = new SaveStatement(connection, "DELETE FROM preferences WHERE key = ?1;");
+        _deleteAll = new SaveStatement(connection, "DELETE FROM preferences;");
+        _checkpoint = CreateCommand(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+        _checkpoint.Prepare();
     }
 
     /// <summary>Full path of the save file.</summary>
@@ -157,7 +149,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <inheritdoc/>
-    public void SetInt(string key, int value) => Write(key, PreferenceValue.FromInt(value));
+    public void SetInt(string key, int value) => Noted(key, Map.SetNumber(key, PreferenceKind.Int, value));
 
     /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue)
@@ -167,7 +159,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <inheritdoc/>
-    public void SetFloat(string key, float value) => Write(key, PreferenceValue.FromFloat(value));
+    public void SetFloat(string key, float value) => Noted(key, Map.SetNumber(key, PreferenceKind.Float, BitConverter.SingleToInt32Bits(value)));
 
     /// <inheritdoc/>
     public string GetString(string key, string defaultValue)
@@ -177,7 +169,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <inheritdoc/>
-    public void SetString(string key, string value) => Write(key, PreferenceValue.FromText(value));
+    public void SetString(string key, string value) => Noted(key, Map.SetString(key, value));
+
+    /// <inheritdoc/>
+    public ReadOnlySpan<char> GetText(string key, ReadOnlySpan<char> defaultValue)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _map.GetText(key, defaultValue);
+    }
+
+    /// <inheritdoc/>
+    public void SetText(string key, ReadOnlySpan<char> value) => Noted(key, Map.SetText(key, value));
 
     /// <inheritdoc/>
     public bool HasKey(string key)
@@ -323,44 +325,48 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>A pragma's value on the store's own connection, for tests.</summary>
     internal object? Pragma(string name) => ExecuteScalar(_connection, $"PRAGMA {name};");
 
-    private void Write(string key, PreferenceValue value)
+    // The table, for a set: throws once the store is disposed.
+    private PreferenceMap Map
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        ArgumentNullException.ThrowIfNull(key);
-        if (_map.Holds(key, value))
+        get
         {
-            return;
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _map;
         }
+    }
 
-        _map.Set(key, value);
-        _pending[key] = value;
+    // Notes a key whose value a set changed (the value itself, so the commit writes whatever it holds by then).
+    private void Noted(string key, StoredValue? changed)
+    {
+        if (changed is not null) _pending[key] = changed;
     }
 
     private void WritePending()
     {
-        _begin.ExecuteNonQuery();
+        _begin.RunWaitingWhileBusy(BusyWaitMilliseconds);
         if (_pendingDeleteAll)
         {
-            _deleteAll.ExecuteNonQuery();
+            _deleteAll.Run();
         }
 
-        foreach (KeyValuePair<string, PreferenceValue?> change in _pending)
+        foreach (KeyValuePair<string, StoredValue?> change in _pending)
         {
             if (change.Value is { } value)
             {
-                _upsertKey.Value = change.Key;
-                _upsertKind.Value = BoxedKinds[(int)value.Kind];
-                _upsertValue.Value = value.Kind == PreferenceKind.Text ? value.Text : value.Number;
-                _upsert.ExecuteNonQuery();
+                _upsert.BindText(1, change.Key);
+                _upsert.BindInteger(2, (long)value.Kind);
+                if (value.Kind == PreferenceKind.Text) _upsert.BindText(3, value.Chars);
+                else _upsert.BindInteger(3, value.Number);
+                _upsert.Run();
             }
             else
             {
-                _deleteKey.Value = change.Key;
-                _delete.ExecuteNonQuery();
+                _delete.BindText(1, change.Key);
+                _delete.Run();
             }
         }
 
-        _commit.ExecuteNonQuery();
+        _commit.Run();
     }
 
     // SQLite may already have rolled back on its own after a full disk; then there is nothing left to undo.
@@ -368,7 +374,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            _rollback.ExecuteNonQuery();
+            _rollback.Run();
         }
         catch (SqliteException)
         {
@@ -396,13 +402,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
         WritesFailing = false;
         _log?.Invoke($"Save: writing to {FilePath} works again; every change kept meanwhile is saved.");
-    }
-
-    private SqliteCommand Prepare(string sql)
-    {
-        SqliteCommand command = CreateCommand(_connection, sql);
-        command.Prepare();
-        return command;
     }
 
     private static SqliteConnection OpenDatabase(string filePath, string directory, SaveShape shape)
@@ -474,12 +473,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
-                if (reader.GetValue(0) is not string key || !TryReadValue(reader.GetInt64(1), reader.GetValue(2), out var value))
+                if (reader.GetValue(0) is not string key || !TryReadValue(map, key, reader.GetInt64(1), reader.GetValue(2)))
                 {
                     throw PreferenceStoreException.Damaged(filePath, null);
                 }
-
-                map.Set(key, value);
             }
         }
         catch (SqliteException ex)
@@ -490,16 +487,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return map;
     }
 
-    private static bool TryReadValue(long kind, object stored, out PreferenceValue value)
+    private static bool TryReadValue(PreferenceMap map, string key, long kind, object stored)
     {
-        value = default;
         switch (kind, stored)
         {
             case ((long)PreferenceKind.Int or (long)PreferenceKind.Float, long number) when number is >= int.MinValue and <= int.MaxValue:
-                value = new PreferenceValue((PreferenceKind)kind, (int)number, null);
+                map.SetNumber(key, (PreferenceKind)kind, (int)number);
                 return true;
             case ((long)PreferenceKind.Text, string text):
-                value = PreferenceValue.FromText(text);
+                map.SetString(key, text);
                 return true;
             default:
                 return false;

@@ -5,12 +5,18 @@ namespace Brickfort.Engine.UI;
 /// <summary>A label in the interface, with optional <c>&lt;color=…&gt;</c> rich-text runs.</summary>
 /// <remarks>
 /// The runs are parsed once per change of <see cref="Content"/>; setting the same string again does nothing, so a label
-/// refreshed every frame with an unchanged value costs no allocation.
+/// refreshed every frame with an unchanged value costs no allocation. <see cref="SetContent"/> takes characters into the
+/// label's own buffer, and the string is made only when something reads the content: a counter that changes often
+/// (the gold balance) costs nothing while nothing draws it.
 /// </remarks>
 public sealed class Text : Graphic
 {
     private readonly List<TextRun> _runs = new();
-    private string _content = string.Empty;
+    private char[] _chars = [];
+    private int _length;
+
+    // Null after SetContent until the content is next read as a string.
+    private string? _content = string.Empty;
     private string _displayText = string.Empty;
     private bool _richText = true;
     private bool _dirty;
@@ -18,14 +24,25 @@ public sealed class Text : Graphic
     /// <summary>The text as written, tags included.</summary>
     public string Content
     {
-        get => _content;
+        get => _content ??= new string(_chars, 0, _length);
         set
         {
             value ??= string.Empty;
-            if (string.Equals(_content, value, StringComparison.Ordinal)) return;
+            if (Chars.SequenceEqual(value)) return;
             _content = value;
             _dirty = true;
         }
+    }
+
+    /// <summary>Sets <see cref="Content"/> to a copy of <paramref name="value"/>, making no string until the content is read; the same characters again do nothing.</summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value)) return;
+        if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, 2 * _chars.Length)];
+        value.CopyTo(_chars);
+        _length = value.Length;
+        _content = null;
+        _dirty = true;
     }
 
     /// <summary>Line height in canvas units.</summary>
@@ -73,6 +90,8 @@ public sealed class Text : Graphic
     {
         if (!_dirty) return;
         _dirty = false;
-        _displayText = _richText ? RichTextParser.Parse(_content, _runs) : RichTextParser.Plain(_content, _runs);
+        _displayText = _richText ? RichTextParser.Parse(Content, _runs) : RichTextParser.Plain(Content, _runs);
     }
+
+    private ReadOnlySpan<char> Chars => _content is null ? _chars.AsSpan(0, _length) : _content.AsSpan();
 }

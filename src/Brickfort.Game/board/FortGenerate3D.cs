@@ -3,7 +3,9 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Input;
 using Brickfort.Engine.Physics;
 using Brickfort.Engine.Tweens;
+using Brickfort.Game.Core;
 using Brickfort.Game.Field;
+using Brickfort.Game.Guide;
 
 namespace Brickfort.Game.Board;
 
@@ -12,7 +14,7 @@ namespace Brickfort.Game.Board;
 /// A new fort cannot be picked up while it appears (its sphere collider is off); when it has settled it knows its
 /// slot and home position, and on a shooting slot its gun is switched on. The animations run on real time.
 /// </remarks>
-[Needs(typeof(Plantform3D))]
+[Needs(typeof(Plantform3D), typeof(GuideManager))]
 public sealed class FortGenerate3D : Component
 {
     /// <summary>Seconds of the growing part of the restore animation (to 1.3 times the size).</summary>
@@ -33,7 +35,8 @@ public sealed class FortGenerate3D : Component
     /// <summary>Uniform scale of a fort on a shooting slot.</summary>
     public float plantformSize = 0.9285714f;
 
-    /// <summary>Creates a fort from <paramref name="template"/> on slot <paramref name="index"/>: it grows past its size and settles in 0.35 s of real time.</summary>
+    /// <summary>Creates a fort from <paramref name="template"/> on slot <paramref name="index"/>: it grows past its size and
+    /// settles in 0.35 s of real time. Until the drag tutorial is done the fort becomes the one its finger starts from.</summary>
     /// <exception cref="ArgumentOutOfRangeException">When the slot does not exist.</exception>
     public GameObject GenerateFort(int index, string template)
     {
@@ -41,6 +44,7 @@ public sealed class FortGenerate3D : Component
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, board.plantforms.Count);
         GameObject fort = Place(board, index, template);
+        if (Engine.Store.GetInt(PrefKeys.DragGuide, 0) == 0) Need<GuideManager>().draggStart = fort;
         float size = index < Plantform3D.ParkingSlotCount ? spaceSize : plantformSize;
         Transform t = fort.Transform;
         t.ScaleTo(size * Overshoot, GrowSeconds).SetRealTime()

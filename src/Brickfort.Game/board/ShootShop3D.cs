@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Tweens;
+using Brickfort.Game.Boosts;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
@@ -258,8 +259,9 @@ public sealed class ShootShop3D : Component
         string text = GameTexts.For(Engine.Language).NotEnoughMoney;
         TipPop.GenerateTip(Engine, text, TipTime, ScreenPosition());
         FlashAlarm();
-        // From the third refusal on the piggy bank would offer its tutorial; the field has no piggy bank yet.
         notNumber++;
+        // From the third refusal on the piggy bank offers its tutorial, where the field has one.
+        if (notNumber > 2) OptionalManager<PiggyGold>()?.CheckBankGuide();
     }
 
     private void FlashAlarm()

@@ -365,7 +365,7 @@ public sealed partial class ShopManager
                 if (spriteImageTemp[index] is { } icon) SetShown(icon.GameObject, false);
                 SetShown(rateSlider[index], false);
                 SetShown(atkSlider[index], false);
-                if (fortNameTemp[index] is { } name) name.Content = unlockName;
+                if (fortNameTemp[index] is { } name) name.Content = unlockName = GameTexts.For(Engine.Language).Unlock;
                 if (fortBackground[index] is { } bg) bg.Color = unlockFortBg;
                 SetTextAlpha(index, AboveTextAlpha);
                 break;

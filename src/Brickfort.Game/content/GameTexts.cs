@@ -1,14 +1,62 @@
+using System.Reflection;
 using Brickfort.Engine.Platform;
 
 namespace Brickfort.Game.Content;
 
 /// <summary>Every text the player reads on the field, one table per language: <see cref="English"/> and <see cref="Chinese"/>.</summary>
 /// <remarks>Each text is required in every table, so a text without its translation does not compile. A device in any
-/// other language reads the English table; <see cref="For"/> is the one place that picks.</remarks>
+/// other language reads the English table; <see cref="For"/> is the one place that picks. Every text of every table is a
+/// string object of its own, so a text on screen leads back to its entry (<see cref="Translate"/>) even where two
+/// entries read alike: "攻击" is the Chinese of three.</remarks>
 public sealed partial class GameTexts
 {
+    private static Dictionary<object, int>? _entries;
+    private static string[][]? _byLanguage;
+
     /// <summary>The table of <paramref name="language"/>: Chinese for a Chinese device, English for every other.</summary>
     public static GameTexts For(DeviceLanguage language) => language == DeviceLanguage.Chinese ? Chinese : English;
+
+    /// <summary>The text <paramref name="shown"/> in <paramref name="language"/> when it is a text of one of the tables
+    /// (the very string a table handed out); any other string (a number, a name, a text formatted from a table's) comes back unchanged.</summary>
+    public static string Translate(string shown, DeviceLanguage language)
+    {
+        ArgumentNullException.ThrowIfNull(shown);
+        if (_entries is null) BuildEntries();
+        if (!_entries!.TryGetValue(shown, out int entry)) return shown;
+        return _byLanguage![language == DeviceLanguage.Chinese ? 1 : 0][entry];
+    }
+
+    // Each text by its object, to its entry; and each language's texts by entry.
+    private static void BuildEntries()
+    {
+        PropertyInfo[] texts = TextProperties();
+        var entries = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
+        var byLanguage = new[] { new string[texts.Length], new string[texts.Length] };
+        for (int i = 0; i < texts.Length; i++)
+        {
+            byLanguage[0][i] = (string)texts[i].GetValue(English)!;
+            byLanguage[1][i] = (string)texts[i].GetValue(Chinese)!;
+            entries[byLanguage[0][i]] = i;
+            entries[byLanguage[1][i]] = i;
+        }
+
+        _byLanguage = byLanguage;
+        _entries = entries;
+    }
+
+    // Literals are interned: "Cards" of two English entries would otherwise be one object.
+    private static GameTexts OwnCopies(GameTexts table)
+    {
+        foreach (PropertyInfo text in TextProperties())
+        {
+            text.SetValue(table, new string(((string)text.GetValue(table)!).AsSpan()));
+        }
+
+        return table;
+    }
+
+    private static PropertyInfo[] TextProperties() =>
+        typeof(GameTexts).GetProperties(BindingFlags.Public | BindingFlags.Instance);
 
     /// <summary>Main field: "Menu".</summary>
     public required string Menu { get; init; }
@@ -202,6 +250,18 @@ public sealed partial class GameTexts
     /// <summary>Tutorial tips: "Drag a fort to the front row to make it fire".</summary>
     public required string DragHint { get; init; }
 
+    /// <summary>Tutorial tips: "Drag the weakest fort into the bin to sell it".</summary>
+    public required string TrashHint { get; init; }
+
+    /// <summary>Tutorial tips: "Touch the field to aim every fort there".</summary>
+    public required string AimHint { get; init; }
+
+    /// <summary>Tutorial tips: "Your league bar is full: open your army".</summary>
+    public required string HomeHint { get; init; }
+
+    /// <summary>Tutorial tips: "Close the army panel and tap here to move up a league".</summary>
+    public required string RankHint { get; init; }
+
     /// <summary>Fort shop: "Fort prices down".</summary>
     public required string DiscountCard { get; init; }
 
@@ -222,4 +282,154 @@ public sealed partial class GameTexts
 
     /// <summary>Rewarded video: "Reward earned".</summary>
     public required string VideoRewardEarned { get; init; }
+
+    /// <summary>Settings panel: "Language".</summary>
+    public required string LanguageCaption { get; init; }
+
+    /// <summary>Settings panel: "English".</summary>
+    public required string LanguageEnglish { get; init; }
+
+    /// <summary>Settings panel: "中文".</summary>
+    public required string LanguageChinese { get; init; }
+
+    /// <summary>Settings panel: "Keys".</summary>
+    public required string KeysCaption { get; init; }
+
+    /// <summary>Settings panel: "Esc   close a window / the menu".</summary>
+    public required string KeysList { get; init; }
+
+    /// <summary>Developer panel: "DEV".</summary>
+    public required string DevButton { get; init; }
+
+    /// <summary>Developer panel: "Developer".</summary>
+    public required string CheatTitle { get; init; }
+
+    /// <summary>Developer panel: "Stars".</summary>
+    public required string CheatStars { get; init; }
+
+    /// <summary>Developer panel: "Add".</summary>
+    public required string CheatAdd { get; init; }
+
+    /// <summary>Developer panel: "Go".</summary>
+    public required string CheatGo { get; init; }
+
+    /// <summary>Developer panel: "Unlock all forts".</summary>
+    public required string CheatUnlockForts { get; init; }
+
+    /// <summary>Developer panel: "Unlock all challenges".</summary>
+    public required string CheatUnlockChallenges { get; init; }
+
+    /// <summary>Developer panel: "Reset all progress".</summary>
+    public required string CheatReset { get; init; }
+
+    /// <summary>Developer panel: "Cross promotion".</summary>
+    public required string CheatCross { get; init; }
+
+    /// <summary>Developer panel: "Stars: a whole number from 0 is needed".</summary>
+    public required string CheatBadStars { get; init; }
+
+    /// <summary>Developer panel: "Gold: a finite number from 0 is needed".</summary>
+    public required string CheatBadGold { get; init; }
+
+    /// <summary>Developer panel: "League: a whole number is needed".</summary>
+    public required string CheatBadLeague { get; init; }
+
+    /// <summary>Developer panel: "Stars added".</summary>
+    public required string CheatStarsAdded { get; init; }
+
+    /// <summary>Developer panel: "Gold added".</summary>
+    public required string CheatGoldAdded { get; init; }
+
+    /// <summary>Developer panel: "League set to {0}". A format: {0} is the league number.</summary>
+    public required string CheatLeagueSet { get; init; }
+
+    /// <summary>Developer panel: "All forts unlocked".</summary>
+    public required string CheatFortsUnlocked { get; init; }
+
+    /// <summary>Developer panel: "All challenges unlocked".</summary>
+    public required string CheatChallengesUnlocked { get; init; }
+
+    /// <summary>Speed-up button: "x2".</summary>
+    public required string SpeedButton { get; init; }
+
+    /// <summary>Speed-up banner: "SPEED x2".</summary>
+    public required string SpeedBanner { get; init; }
+
+    /// <summary>Five-fold gold banner: "GOLD x5".</summary>
+    public required string FiveBanner { get; init; }
+
+    /// <summary>Speed-up popup: "SPEED UP".</summary>
+    public required string SpeedUpTitle { get; init; }
+
+    /// <summary>Speed-up popup: "All forts fire twice as fast".</summary>
+    public required string SpeedUpInfo { get; init; }
+
+    /// <summary>Speed-up popup: "+5 min each time, up to 60 min".</summary>
+    public required string SpeedUpStep { get; init; }
+
+    /// <summary>Speed-up popup: "+5 min".</summary>
+    public required string PlusFive { get; init; }
+
+    /// <summary>Speed-up popup: "Video: +5 min".</summary>
+    public required string VideoPlusFive { get; init; }
+
+    /// <summary>Speed-up popup: "Free: +5 min".</summary>
+    public required string FreePlusFive { get; init; }
+
+    /// <summary>Auto-merge button: "AUTO".</summary>
+    public required string AutoButton { get; init; }
+
+    /// <summary>Auto-merge popup and banner: "AUTO MERGE".</summary>
+    public required string AutoMergeTitle { get; init; }
+
+    /// <summary>Auto-merge popup: "Equal forts merge by themselves".</summary>
+    public required string AutoMergeInfo { get; init; }
+
+    /// <summary>Auto-merge popup: "+10 min each time, up to 2 hours".</summary>
+    public required string AutoMergeStep { get; init; }
+
+    /// <summary>Auto-merge popup: "+10 min".</summary>
+    public required string PlusTen { get; init; }
+
+    /// <summary>Auto-merge popup: "Video: +10 min".</summary>
+    public required string VideoPlusTen { get; init; }
+
+    /// <summary>Auto-merge popup: "Free: +10 min".</summary>
+    public required string FreePlusTen { get; init; }
+
+    /// <summary>Piggy bank buttons: "BANK".</summary>
+    public required string BankButton { get; init; }
+
+    /// <summary>Piggy bank popup: "PIGGY BANK".</summary>
+    public required string PiggyTitle { get; init; }
+
+    /// <summary>Piggy bank popup: "Bricks that reach your forts fill the bank".</summary>
+    public required string PiggyInfo { get; init; }
+
+    /// <summary>Piggy bank popup: "Video: claim all".</summary>
+    public required string PiggyClaim { get; init; }
+
+    /// <summary>Piggy bank popup: "Claim for free".</summary>
+    public required string PiggyFree { get; init; }
+
+    /// <summary>Offline popup: "Welcome back!".</summary>
+    public required string OfflineTitle { get; init; }
+
+    /// <summary>Offline popup: "Your forts kept firing while you were away".</summary>
+    public required string OfflineCaption { get; init; }
+
+    /// <summary>Offline popup: "Away {0} h {1} min (counts up to 3 h)". A format: {0} is the hours, {1} the minutes (two digits).</summary>
+    public required string OfflineAway { get; init; }
+
+    /// <summary>Offline popup: "x2" (the star claim's button).</summary>
+    public required string OfflineStarClaim { get; init; }
+
+    /// <summary>Offline popup: "▶ x3.3" (the video claim's button).</summary>
+    public required string OfflineVideoClaim { get; init; }
+
+    /// <summary>Offline popup: "Loading...".</summary>
+    public required string Loading { get; init; }
+
+    /// <summary>Notices: "Please check your network connection".</summary>
+    public required string CheckNetwork { get; init; }
 }

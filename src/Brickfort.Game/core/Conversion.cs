@@ -6,6 +6,9 @@ namespace Brickfort.Game.Core;
 /// brick texts are kept once made, so a hit allocates nothing once its text has been shown before.</remarks>
 public static class Conversion
 {
+    /// <summary>Room for any text of <see cref="StringUnit(float)"/>: a sign, six digits, a comma and a suffix.</summary>
+    public const int UnitMaxLength = 12;
+
     private static readonly string[] UnitSuffixes = ["K", "M", "B", "T", "P", "E", "Z", "Y"];
     private static readonly string[] BrickSuffixes = ["K", "M", "B", "T", "P", "E", "Z", "Y", "aa"];
 
@@ -16,17 +19,23 @@ public static class Conversion
     /// <summary>Gold and price text: up to six leading digits with a comma before the last three and a suffix K to Y ("1,234K"); empty below 0.5 and past 30 digits.</summary>
     public static string StringUnit(float value)
     {
+        Span<char> text = stackalloc char[UnitMaxLength];
+        return new string(StringUnit(value, text));
+    }
+
+    /// <summary>Writes the text <see cref="StringUnit(float)"/> gives into <paramref name="text"/> (at least <see cref="UnitMaxLength"/> long) and returns it, making no string.</summary>
+    public static ReadOnlySpan<char> StringUnit(float value, Span<char> text)
+    {
         Span<char> digits = stackalloc char[WholeDigits.MaxLength];
         int length = WholeDigits.Write(value, digits);
         if (IsEmptyUnit(length))
         {
-            return "";
+            return [];
         }
 
         int group = (length - 1) / 3;
         int kept = KeptDigits(length);
         string suffix = group <= 1 ? "" : UnitSuffixes[group - 2];
-        Span<char> text = stackalloc char[12];
         int at = 0;
         if (value < 0)
         {
@@ -48,7 +57,7 @@ public static class Conversion
         }
 
         suffix.AsSpan().CopyTo(text[at..]);
-        return new string(text[..(at + suffix.Length)]);
+        return text[..(at + suffix.Length)];
     }
 
     /// <summary>True when <see cref="StringUnit"/> gives <paramref name="a"/> and <paramref name="b"/> the same text, found

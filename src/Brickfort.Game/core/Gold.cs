@@ -21,10 +21,6 @@ public sealed class Gold : Component
     /// <summary>Popups open over the main field; fort drags and field buttons are refused while it is above 0.</summary>
     public int popCount;
 
-    private float _shownBalance;
-    private string? _shownText;
-    private string? _shownWithSign;
-
     /// <summary>Raised after the stored balance changed through <see cref="GetGold"/> or <see cref="UseGold"/>, so buy buttons can refresh.</summary>
     public event Action? GoldChanged;
 
@@ -76,27 +72,15 @@ public sealed class Gold : Component
         GoldChanged?.Invoke();
     }
 
+    // Every payment shows the balance again: its text is written into the labels' own buffers, so no string is made
+    // for it, and a label whose text stays the same ("1,234K" past six digits) is left as it is.
     private void Show(float balance)
     {
-        // Past six digits most payments leave the shown text as it was ("1,234K"); it is then not built again.
-        if (IsShown(balance)) return;
-        string text = Conversion.StringUnit(balance);
-        string withSign = "$" + text;
-        if (gold is not null) gold.Text = withSign;
-        if (menuGold is not null) menuGold.Content = withSign;
-        if (gold2 is not null) gold2.Content = text;
-        _shownBalance = balance;
-        _shownText = text;
-        _shownWithSign = withSign;
-    }
-
-    // True when every text still holds what this wallet last wrote and that text is also the text of balance.
-    private bool IsShown(float balance)
-    {
-        if (_shownText is null) return false;
-        if (gold is not null && !ReferenceEquals(gold.Text, _shownWithSign)) return false;
-        if (menuGold is not null && !ReferenceEquals(menuGold.Content, _shownWithSign)) return false;
-        if (gold2 is not null && !ReferenceEquals(gold2.Content, _shownText)) return false;
-        return Conversion.SameStringUnit(balance, _shownBalance);
+        Span<char> room = stackalloc char[Conversion.UnitMaxLength + 1];
+        room[0] = '$';
+        ReadOnlySpan<char> withSign = room[..(Conversion.StringUnit(balance, room[1..]).Length + 1)];
+        gold?.SetText(withSign);
+        menuGold?.SetContent(withSign);
+        gold2?.SetContent(withSign[1..]);
     }
 }

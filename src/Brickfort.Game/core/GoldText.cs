@@ -9,32 +9,45 @@ namespace Brickfort.Game.Core;
 /// stored text beyond the float range reads as the nearest limit, so the largest amount reads back as itself.</remarks>
 public static class GoldText
 {
+    /// <summary>Room for any amount's text: a sign and every digit of float.MaxValue.</summary>
+    public const int MaxLength = WholeDigits.MaxLength + 1;
+
     // float.MaxValue to seven significant digits, as saves written before every digit was kept hold it.
     private const double MaxAsStored = 3.402823e38;
 
     /// <summary>The text of <paramref name="amount"/>: "0" below 0.5, "-" only for negatives, then every digit of the whole number the float holds (so a single coin still counts at 10,000,000 and beyond); infinities clamp to ±float.MaxValue, NaN gives "0".</summary>
     public static string Format(float amount)
     {
-        Span<char> text = stackalloc char[WholeDigits.MaxLength + 1];
-        int length = WholeDigits.WriteExact(amount, text[1..]);
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(Format(amount, text));
+    }
+
+    /// <summary>Writes the text <see cref="Format(float)"/> gives into <paramref name="room"/> (at least <see cref="MaxLength"/> long) and returns it, making no string.</summary>
+    public static ReadOnlySpan<char> Format(float amount, Span<char> room)
+    {
+        int length = WholeDigits.WriteExact(amount, room[1..]);
         if (length == 0)
         {
-            return "0";
+            room[0] = '0';
+            return room[..1];
         }
 
         if (amount < 0)
         {
-            text[0] = '-';
-            return new string(text[..(length + 1)]);
+            room[0] = '-';
+            return room[..(length + 1)];
         }
 
-        return new string(text.Slice(1, length));
+        return room.Slice(1, length);
     }
 
     /// <summary>The amount a stored text holds: 0 when it is empty, unparsable or NaN; beyond the float range (or infinite) it reads as ±float.MaxValue.</summary>
-    public static float Parse(string? text)
+    public static float Parse(string? text) => Parse(text.AsSpan());
+
+    /// <summary>The amount the characters <paramref name="text"/> hold, read as <see cref="Parse(string)"/> reads a text.</summary>
+    public static float Parse(ReadOnlySpan<char> text)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return 0f;
         }
@@ -68,7 +81,7 @@ public static class GoldText
     public static float Read(IPreferenceStore store, string key, string defaultText)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return Parse(store.GetString(key, defaultText));
+        return Parse(store.GetText(key, defaultText));
     }
 
     /// <summary>Stores <paramref name="amount"/> under <paramref name="key"/> in the gold text form, clamped to the float range.</summary>
@@ -81,7 +94,8 @@ public static class GoldText
             return false;
         }
 
-        store.SetString(key, Format(amount));
+        Span<char> text = stackalloc char[MaxLength];
+        store.SetText(key, Format(amount, text));
         return true;
     }
 }

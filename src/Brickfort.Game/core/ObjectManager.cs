@@ -6,5 +6,11 @@ namespace Brickfort.Game.Core;
 /// their references when it is built.</summary>
 public sealed class ObjectManager : Component
 {
+    /// <summary>The five-fold gold banner.</summary>
+    public GameObject? fiveAnima;
+
+    /// <summary>The speed-up banner.</summary>
+    public GameObject? speedAnima;
+
     protected override void Awake() => Engine.Instances.Register(this);
 }

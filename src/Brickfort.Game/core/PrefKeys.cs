@@ -205,6 +205,12 @@ public static class PrefKeys
     /// <summary>Read before a UI button's light haptic (1 = give it).</summary>
     public const string Vibration = "vibration";
 
+    // The desktop's own settings.
+
+    /// <summary>The language the player chose in the settings panel, int: 0 not chosen yet (the command line or the
+    /// system locale decide), 1 English, 2 Chinese.</summary>
+    public const string Language = "language";
+
     // Each number key with the values the game can make sense of: a league below 0 would make every brick
     // unbreakable, a fort level past 50 has no template. Counters and timers only have a floor.
     private static readonly PrefKeyInfo[] Table =
@@ -268,6 +274,7 @@ public static class PrefKeys
         Int(AudioSwitch, 1, 0, 1),
         Int(Taptic, 1, 0, 1),
         Int(Vibration, 1, 0, 1),
+        Int(Language, 0, 0, 2),
     ];
 
     /// <summary>The highest fort level, the catalogue's last.</summary>

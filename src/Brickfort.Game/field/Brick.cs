@@ -4,6 +4,7 @@ using Brickfort.Engine.Physics;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Tweens;
 using Brickfort.Game.Board;
+using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
@@ -57,6 +58,7 @@ public sealed class Brick : Component
     private Plantform3D _board = null!;
     private FlyDiamond _flights = null!;
     private BrickGenerate _wall = null!;
+    private PiggyGold? _bankOptional;
     private BrickMesh _dangerLine = null!;
     private Alarm _alarm = null!;
     private LineGold _goldLine = null!;
@@ -103,7 +105,7 @@ public sealed class Brick : Component
     }
 
     /// <summary>The full-screen bomb: bricks beyond the top marker stay; a star brick is removed unpaid; a normal brick bursts and goes back to its pool.</summary>
-    /// <remarks>Its worth, <see cref="totalHealth"/> × gold per health, belongs to the piggy bank, which pays it when it exists.</remarks>
+    /// <remarks>Its worth, <see cref="totalHealth"/> × gold per health, goes into the piggy bank where the field has one.</remarks>
     public void AllDestroied()
     {
         Transform? top = _wall.TopPos;
@@ -115,6 +117,7 @@ public sealed class Brick : Component
         }
 
         SpawnBurst();
+        _bankOptional?.GetGold(totalHealth * _wall.CurrentRewardOneHealth());
         if (Engine.Pools.IsSpawned(GameObject)) Engine.Pools.Despawn(GameObject);
     }
 
@@ -149,6 +152,7 @@ public sealed class Brick : Component
     {
         _board = Need<Plantform3D>();
         _flights = Need<FlyDiamond>();
+        _bankOptional = OptionalManager<PiggyGold>();
         _wall = Need<BrickGenerate>();
         _dangerLine = Need<BrickMesh>();
         _alarm = Need<Alarm>();

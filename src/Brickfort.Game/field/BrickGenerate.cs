@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Tweens;
+using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
 using Brickfort.Game.Leagues;
 
@@ -177,8 +178,12 @@ public sealed class BrickGenerate : Component
     /// <summary>Shows the falling gold of the five-fold gold boost.</summary>
     public void OpenBrick5X() => goldDown?.SetActive(true);
 
-    /// <summary>Ends the falling gold of the five-fold gold boost.</summary>
-    public void CloseBrick5X() => goldDown?.SetActive(false);
+    /// <summary>Ends the falling gold of the five-fold gold boost: the coins in the air finish falling, then it hides.</summary>
+    public void CloseBrick5X()
+    {
+        if (goldDown?.GetComponent<GoldDown>() is { } effect) effect.CloseGoldDown();
+        else goldDown?.SetActive(false);
+    }
 
     /// <summary>Seconds a whole row spacing takes: 1 / ((d − 5) / 65 × 2.5 + 0.7), d the nearest brick's distance to the danger line.</summary>
     public float GetParentMoveSpeed()

@@ -5,13 +5,14 @@ using Brickfort.Engine.Physics;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Routines;
 using Brickfort.Game.Core;
+using Brickfort.Game.Guide;
 using Brickfort.Game.Leagues;
 
 namespace Brickfort.Game.Field;
 
 /// <summary>The aiming pad over the field: a press makes every fort on a shooting slot follow the floor point under the finger, shown by a marker.</summary>
 /// <remarks>The press ends on release, or when the finger leaves the band between the screen heights of <see cref="down"/> and <see cref="up"/> (checked every 0.1 s of game time).</remarks>
-[Needs(typeof(Targeting), typeof(Progress))]
+[Needs(typeof(Targeting), typeof(Progress), typeof(GuideManager))]
 public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Name of the routine that moves the marker with the finger.</summary>
@@ -29,6 +30,7 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     private readonly List<RaycastHit> _hits = new();
     private Targeting _targeting = null!;
     private Progress _progress = null!;
+    private GuideManager _guides = null!;
 
     /// <summary>Template name of the aiming marker.</summary>
     public string? aim;
@@ -47,18 +49,25 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     {
         _targeting = Need<Targeting>();
         _progress = Need<Progress>();
+        _guides = Need<GuideManager>();
     }
 
     /// <summary>The point of the floor (objects tagged "floor") under the pointer; the zero vector when the ray finds none.</summary>
     public Vector3 GetMousPos() => FloorRay.UnderPointer(Engine, _hits);
 
-    /// <summary>Starts hand aiming (a second press while a marker exists is ignored) and records that the aiming tutorial is done.</summary>
+    /// <summary>Starts hand aiming (a second press while a marker exists is ignored) and records that the aiming tutorial
+    /// is done; a running aiming tutorial ends here and the field runs again.</summary>
     public void OnPointerDown(in PointerEventData e)
     {
         if (aimTemp is not null) return;
         Vector3 point = GetMousPos();
         _targeting.targeting_self = true;
         Engine.Store.SetInt(PrefKeys.AimGuide, 1);
+        if (_guides.aimGuiding)
+        {
+            _guides.StopAimGuide();
+            Engine.GameTime.Speed = 1f;
+        }
 
         // Without a marker template an empty marker still carries the press, so that the release ends it.
         aimTemp = aim is not null

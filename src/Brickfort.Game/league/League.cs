@@ -56,6 +56,9 @@ public sealed class League : Component
     /// <remarks>Shared, not copied: the piggy bank doubles its entries in place, and every reader sees that.</remarks>
     public float[] leagueTarget = [];
 
+    private bool _doublingAsked;
+    private bool _doubled;
+
     /// <summary>The league set by the last promotion or relegation; the change animation heads for it.</summary>
     public int curLeague;
 
@@ -64,6 +67,8 @@ public sealed class League : Component
 
     /// <summary>Raised when a change animation has ended and the panel shows the new name.</summary>
     public event Action? AnimaFinish;
+
+    private Action? _languageChanged;
 
     /// <summary>Registers the ladder and builds the targets from the catalogue's base prices.</summary>
     protected override void Awake()
@@ -78,6 +83,19 @@ public sealed class League : Component
         InitfortChineseName();
         UpdateUI();
         UpdateMainLeague();
+        _languageChanged = ShowNames;
+        Engine.LanguageChanged += _languageChanged;
+    }
+
+    protected override void OnDestroy() => Engine.LanguageChanged -= _languageChanged;
+
+    // The names of the current league in the game's language, in both places.
+    private void ShowNames()
+    {
+        int league = ShownLeague();
+        if (league < 0) return;
+        if (leagueName is not null) leagueName.Content = DisplayName(league);
+        if (mainName is not null) mainName.Content = DisplayName(league);
     }
 
     /// <summary>Builds <see cref="leagueTarget"/> with <paramref name="leagueNumber"/> + 1 entries: three times the
@@ -93,6 +111,26 @@ public sealed class League : Component
             float price = i < prices.Length ? prices[i] : ShopManager.BasePrice(i);
             leagueTarget[i] = price * 3f;
         }
+
+        _doubled = false;
+        ApplyDoubling();
+    }
+
+    /// <summary>Doubles every entry of <see cref="leagueTarget"/> in place, once per table: the piggy bank asks for it
+    /// as it is created, and a table not built yet is doubled as it is built.</summary>
+    /// <remarks>Both steps happen in the creation phase, so every reader's first run sees the doubled targets,
+    /// whichever of the bank and the ladder is created first.</remarks>
+    public void DoubleTargets()
+    {
+        _doublingAsked = true;
+        ApplyDoubling();
+    }
+
+    private void ApplyDoubling()
+    {
+        if (!_doublingAsked || _doubled || leagueTarget.Length == 0) return;
+        for (int i = 0; i < leagueTarget.Length; i++) leagueTarget[i] *= 2f;
+        _doubled = true;
     }
 
     /// <summary>Fills <see cref="fortChineseName"/> with the 46 keys and their Chinese names.</summary>

@@ -44,6 +44,7 @@ public sealed class Menu3D : Component
     private const string BonusFormat = "#0.0";
 
     private readonly Action<bool> _onMarker;
+    private Action? _languageChanged;
     private readonly Action _onClosed;
     private readonly Action<float> _setShadow;
     private float _shadowStrength = 1f;
@@ -185,11 +186,9 @@ public sealed class Menu3D : Component
     /// remembers the light's own shadow strength.</summary>
     protected override void Start()
     {
-        bool isChinese = Engine.Language == DeviceLanguage.Chinese;
-        chinese?.SetActive(isChinese);
-        english?.SetActive(!isChinese);
-        GameObject? block = isChinese ? chinese : english;
-        curPower = block?.Transform.Find(isChinese ? ChinesePowerPath : EnglishPowerPath)?.GameObject.GetComponent<Text>() ?? curPower;
+        _languageChanged = PickLanguageBlock;
+        Engine.LanguageChanged += _languageChanged;
+        PickLanguageBlock();
         if (sceneLight is not null) _shadowStrength = sceneLight.ShadowStrength;
 
         Bar.NextLeagueMarker += _onMarker;
@@ -197,8 +196,21 @@ public sealed class Menu3D : Component
         ShowTip(Bar.nextLeague is { ActiveSelf: true });
     }
 
+    // Shows the block of the game's language; its power line takes the value the other block showed.
+    private void PickLanguageBlock()
+    {
+        bool isChinese = Engine.Language == DeviceLanguage.Chinese;
+        chinese?.SetActive(isChinese);
+        english?.SetActive(!isChinese);
+        GameObject? block = isChinese ? chinese : english;
+        string shown = curPower?.Content ?? string.Empty;
+        curPower = block?.Transform.Find(isChinese ? ChinesePowerPath : EnglishPowerPath)?.GameObject.GetComponent<Text>() ?? curPower;
+        if (curPower is not null && shown.Length > 0) curPower.Content = shown;
+    }
+
     protected override void OnDestroy()
     {
+        Engine.LanguageChanged -= _languageChanged;
         if (_progress is not null) _progress.NextLeagueMarker -= _onMarker;
     }
 

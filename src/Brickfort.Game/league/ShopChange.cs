@@ -32,8 +32,11 @@ public sealed class ShopChange : Component
     private static readonly int[] DiscountLabels = [5, 15, 25, 35, 50, 55, 60, 65, 70];
     private static readonly Color ShortPriceColor = new(1f, 0.62f, 0.58f);
     private static readonly string[] LabelBlocks = ["Chinese", "English", "Chinese_Atk", "English_Atk"];
+    private static readonly string[] AttackBlocks = ["Chinese_Atk", "English_Atk"];
+    private static readonly string[] DiscountBlocks = ["Chinese", "English"];
 
     private readonly Action _walletChanged;
+    private Action? _languageChanged;
     private Gold? _gold;
     private ShopManager? _catalogue;
     private TTADManager? _hub;
@@ -147,8 +150,34 @@ public sealed class ShopChange : Component
     protected override void Start()
     {
         language = Engine.Language == DeviceLanguage.Chinese;
+        _languageChanged = OnLanguageChanged;
+        Engine.LanguageChanged += _languageChanged;
         Init();
         Catalogue.InitShopAll();
+    }
+
+    protected override void OnDestroy() => Engine.LanguageChanged -= _languageChanged;
+
+    // The cards show the block of the new language.
+    private void OnLanguageChanged()
+    {
+        language = Engine.Language == DeviceLanguage.Chinese;
+        if (vipParent is null) return;
+        for (int i = 0; i < vipParent.ChildCount; i++)
+        {
+            GameObject card = vipParent.GetChild(i).GameObject;
+            bool attack = card.Find(AttackBlocks[0]) is { ActiveSelf: true } || card.Find(AttackBlocks[1]) is { ActiveSelf: true };
+            ShowLanguageBlock(card, attack);
+        }
+    }
+
+    private void ShowLanguageBlock(GameObject card, bool attack)
+    {
+        string own = attack ? (language ? "Chinese_Atk" : "English_Atk") : (language ? "Chinese" : "English");
+        foreach (string block in LabelBlocks)
+        {
+            if (card.Find(block) is { } go) go.SetActive(block == own);
+        }
     }
 
     protected override void OnEnable()
@@ -193,14 +222,13 @@ public sealed class ShopChange : Component
         if (card.Find("sprite")?.GetComponent<Image>() is { } picture) picture.SpriteId = attack ? atkSprite : saleSprite;
         if (card.Find("sprite/name")?.GetComponent<Text>() is { } name) name.Content = "Lv." + Whole(number);
 
-        string own = attack ? (language ? "Chinese_Atk" : "English_Atk") : (language ? "Chinese" : "English");
-        foreach (string block in LabelBlocks)
-        {
-            if (card.Find(block) is { } go) go.SetActive(block == own);
-        }
-
+        ShowLanguageBlock(card, attack);
+        // Both languages' blocks carry the percentage, so a language switch only swaps which one shows.
         int label = attack ? atkAdd[number - 1] : saleAdd[number - 1];
-        if (card.Find(own + "/percent")?.GetComponent<Text>() is { } percent) percent.Content = Whole(label) + "%";
+        foreach (string block in attack ? AttackBlocks : DiscountBlocks)
+        {
+            if (card.Find(block + "/percent")?.GetComponent<Text>() is { } percent) percent.Content = Whole(label) + "%";
+        }
 
         GameObject? button = card.Find("button");
         float price = attack ? upPrice[number - 1] : downPrice[number - 1];

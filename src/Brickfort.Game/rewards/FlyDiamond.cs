@@ -76,8 +76,9 @@ public sealed class FlyDiamond : Component
     /// <summary>Pays <paramref name="reward"/> gold (at least 1, times <see cref="addtion"/>) after 0.5..1 s of game time;
     /// with <paramref name="divide"/> four such payments, each of the full <paramref name="reward"/>.</summary>
     /// <remarks>With <paramref name="updateProgress"/> each payment also adds the reward times the league factor to the
-    /// league bar, without the boost multiplier.</remarks>
-    public void DestroyBrick(float reward, bool updateProgress, bool divide)
+    /// league bar, without the boost multiplier. Without <paramref name="boosted"/> the multiplier is left out too: a
+    /// popup that shows its amount pays exactly that.</remarks>
+    public void DestroyBrick(float reward, bool updateProgress, bool divide, bool boosted = true)
     {
         // Payments end with this object's deactivation (see OnDisable), so none starts while it is inactive.
         if (!GameObject.ActiveInHierarchy) return;
@@ -87,6 +88,7 @@ public sealed class FlyDiamond : Component
             Payment payment = TakePayment();
             payment.Reward = reward;
             payment.UpdateProgress = updateProgress;
+            payment.Boosted = boosted;
             Invoke(DelayedGoldCall, Range(0.5f, 1f), payment.Pay);
         }
     }
@@ -200,9 +202,10 @@ public sealed class FlyDiamond : Component
     {
         float reward = payment.Reward;
         bool updateProgress = payment.UpdateProgress;
+        int multiplier = payment.Boosted ? addtion : 1;
         ReleasePayment(payment);
         float r = reward < 1f ? 1f : reward;
-        Wallet.GetGold(r * addtion);
+        Wallet.GetGold(r * multiplier);
         if (updateProgress)
         {
             int league = Engine.Store.GetInt(PrefKeys.League, 0);
@@ -340,6 +343,8 @@ public sealed class FlyDiamond : Component
         public float Reward { get; set; }
 
         public bool UpdateProgress { get; set; }
+
+        public bool Boosted { get; set; }
 
         public bool Pending { get; set; }
     }

@@ -23,7 +23,14 @@ public static class GameScenes
         FieldTemplates.Register(engine);
         TipTemplates.EnsureRegistered(engine);
         HomeTemplates.Register(engine);
-        engine.Scenes.Register(GameInfo.HomeScene, HomeScene.Build);
+        engine.Scenes.Register(GameInfo.HomeScene, BuildHome);
+    }
+
+    // The texts are built in the player's language: the saved choice, else the host's.
+    private static void BuildHome(EngineContext engine)
+    {
+        engine.SetLanguage(LanguageSwitch.Saved(engine));
+        HomeScene.Build(engine);
     }
 
     /// <summary>The models the interface shows as icons, each under the name its sprite id "icon:&lt;name&gt;" uses:

@@ -16,6 +16,9 @@ internal static class HomeMenus
     /// <summary>Width of the side menu's panel: it slides between x = −451 (hidden) and −300 (open).</summary>
     public const float MenuWidth = 150f;
 
+    /// <summary>Size of the settings panel: the two switches, the language row and the keys below them.</summary>
+    public static readonly Vector2 SettingsSize = new(600f, 820f);
+
     // Side of the side menu's close button, canvas units.
     private const float CloseSize = 52f;
 
@@ -62,11 +65,11 @@ internal static class HomeMenus
         mask.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         mask.SetActive(false);
 
-        Image pop = UiKit.Panel(e, "settingPop", canvas, UiKit.Middle, new Vector2(0f, 60f), new Vector2(560f, 470f), Palette.Dialog, takesPresses: true);
+        Image pop = UiKit.Panel(e, "settingPop", canvas, UiKit.Middle, new Vector2(0f, 20f), SettingsSize, Palette.Dialog, takesPresses: true);
         Transform p = pop.Transform;
         UiKit.Label(e, "Title", p, UiKit.Top, new Vector2(0f, -56f), new Vector2(400f, 64f), GameTexts.For(e.Language).Settings, 46, Palette.Gold, bold: true);
-        SwitchRow<Audio_Menu>(e, p, "Sound", GameTexts.For(e.Language).Sound, 40f);
-        SwitchRow<Taptic_Menu>(e, p, "Vibration", GameTexts.For(e.Language).Vibration, -80f);
+        SwitchRow<Audio_Menu>(e, p, "Sound", GameTexts.For(e.Language).Sound, SettingsSize.Y / 2f - 170f);
+        SwitchRow<Taptic_Menu>(e, p, "Vibration", GameTexts.For(e.Language).Vibration, SettingsSize.Y / 2f - 280f);
         UiKit.Button(e, "closeSetting", p, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, setting.CloseSetting);
         pop.GameObject.SetActive(false);
 

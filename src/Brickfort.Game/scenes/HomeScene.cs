@@ -44,8 +44,13 @@ internal static class HomeScene
         HomeMenus.BuildLeagueDialogs(e, hud.Canvas, m.Progress, hud);
         HomeLeaguePopups.Build(scene);
         HomeHands.Build(scene);
+        HomeBoosts.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
+        HomeGuides.Build(scene);
+        HomeDays.Build(scene);
+        KeyShortcuts keys = HomeComforts.Build(scene);
+        if (e.DeveloperMode) HomeDev.Build(scene, keys);
     }
 
     private static HomeManagers CreateManagers(EngineContext e)
@@ -53,6 +58,7 @@ internal static class HomeScene
         var m = new HomeManagers();
         InstanceCreator creator = new GameObject(e, "InstanceCreator").AddComponent<InstanceCreator>();
         creator.instances.Add(HomeTemplates.Services);
+        HomeDays.CreateManagers(e);
 
         ShopManager shop = new GameObject(e, "ShopManager").AddComponent<ShopManager>();
         m.Shop = shop;

@@ -149,6 +149,20 @@ public sealed class FerloSDK : Component
         Post(() => AdShowSuccessCallback?.Invoke(scene, AdName));
     }
 
+    /// <summary>Forgets the video on screen and every report still waiting, without reporting them: the developer reset
+    /// wipes the field they would report to.</summary>
+    public void AbandonShows()
+    {
+        CancelInvoke("ShowCallback");
+        AdShowSuccessCallback = null;
+        AdShowFailedCallback = null;
+        AdCloseCallback = null;
+        AdClickCallback = null;
+        _scriptedShowing = false;
+        if (_overlay is { IsDestroyed: false } overlay) Engine.Destroy(overlay.GameObject);
+        _overlay = null;
+    }
+
     /// <summary>A value the SDK assigned: the device id under "FerloSDK_DEVICE_ID" once initialised; empty text otherwise.</summary>
     public string GetSDKConfig(string key)
     {

@@ -21,7 +21,6 @@ public sealed class FerloVideoOverlay : Component
     private double _endsAt;
     private int _seconds;
     private int _shownSecondsLeft = -1;
-    private GameTexts _texts = GameTexts.English;
     private Action<bool>? _closed;
 
     /// <summary>The "Rewarded video" heading.</summary>
@@ -58,7 +57,6 @@ public sealed class FerloVideoOverlay : Component
         FerloVideoOverlay overlay = root.AddComponent<FerloVideoOverlay>();
         overlay._seconds = seconds;
         overlay._endsAt = engine.RealTime.Now + seconds;
-        overlay._texts = texts;
         overlay._closed = closed;
         Transform t = root.Transform;
         overlay.Title = Label(engine, "Title", t, new Vector2(0, 420), new Vector2(700, 90), 56, texts.VideoTitle, Color.White);
@@ -86,10 +84,12 @@ public sealed class FerloVideoOverlay : Component
         Countdown.Content = CountdownText(left);
     }
 
+    // In the game's language of the moment: a switch shows from the next whole second on.
     private string CountdownText(int left)
     {
-        if (left <= 0) return _texts.VideoRewardEarned;
-        return string.Format(CultureInfo.InvariantCulture, _texts.VideoCountdown, left);
+        GameTexts texts = GameTexts.For(Engine.Language);
+        if (left <= 0) return texts.VideoRewardEarned;
+        return string.Format(CultureInfo.InvariantCulture, texts.VideoCountdown, left);
     }
 
     private void Close()

@@ -43,6 +43,9 @@ public sealed class RewardedVideo
     /// <summary>The popup's award flag: true once the last video it asked for was watched to the reward.</summary>
     public bool AdReward { get; private set; }
 
+    /// <summary>True from a show until the SDK reports its close: a second press meanwhile would start a second video.</summary>
+    public bool Showing => _awaitingClose;
+
     /// <summary>The popup's button refresh, added to the hub's <see cref="TTADManager.CheckButton"/> on the hub path.</summary>
     public Action? CheckButton { get; init; }
 

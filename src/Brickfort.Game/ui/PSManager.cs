@@ -34,6 +34,12 @@ public sealed class PSManager : Component
     /// <summary>Template of the merge effect, copied at the new fort.</summary>
     public string? LevelUp;
 
+    /// <summary>The speed-up banner, shown at each speed-up purchase.</summary>
+    public GameObject? SpeedUpAnima;
+
+    /// <summary>The auto-merge effect, shown at each auto-merge purchase.</summary>
+    public GameObject? AutoAnima;
+
     /// <summary>Button object shown before the challenge guide.</summary>
     public GameObject? challengeBtn;
 

@@ -21,6 +21,7 @@ public sealed class CommandLineParserTests
         { ["--lang=EN"], Defaults with { Language = DeviceLanguage.English } },
         { ["--time-service", "https://time.example.org/api/now"], Defaults with { TimeServiceUrl = "https://time.example.org/api/now" } },
         { ["--time-service=http://127.0.0.1:8080"], Defaults with { TimeServiceUrl = "http://127.0.0.1:8080" } },
+        { ["--time-service", "none"], Defaults with { TimeServiceUrl = "none" } },
         { ["--ads=ready", "--ad-seconds", "1"], Defaults with { AdSeconds = 1 } },
         { ["--ad-seconds=600"], Defaults with { AdSeconds = 600 } },
         { ["--dev", "--verbose"], Defaults with { DeveloperMode = true, Verbose = true } },
@@ -62,9 +63,9 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir --dev", "--data-dir needs a folder path.")]
     [InlineData("--data-dir=", "--data-dir needs a folder path, got ''.")]
     [InlineData("--lang fr", "--lang needs en or zh, got 'fr'.")]
-    [InlineData("--time-service ftp://example.org", "--time-service needs an absolute http or https URL, got 'ftp://example.org'.")]
-    [InlineData("--time-service /api/now", "--time-service needs an absolute http or https URL, got '/api/now'.")]
-    [InlineData("--time-service localhost:8080", "--time-service needs an absolute http or https URL, got 'localhost:8080'.")]
+    [InlineData("--time-service ftp://example.org", "--time-service needs an absolute http or https URL or none, got 'ftp://example.org'.")]
+    [InlineData("--time-service /api/now", "--time-service needs an absolute http or https URL or none, got '/api/now'.")]
+    [InlineData("--time-service localhost:8080", "--time-service needs an absolute http or https URL or none, got 'localhost:8080'.")]
     [InlineData("--ads maybe", "--ads needs ready or none, got 'maybe'.")]
     [InlineData("--ad-seconds 0", "--ad-seconds needs a whole number of seconds from 1 to 600, got '0'.")]
     [InlineData("--ad-seconds 601", "--ad-seconds needs a whole number of seconds from 1 to 600, got '601'.")]

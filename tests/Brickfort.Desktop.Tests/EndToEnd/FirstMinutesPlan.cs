@@ -36,6 +36,10 @@ internal sealed class FirstMinutesPlan
     /// <summary>The gestures of the whole first minutes, in order.</summary>
     public IReadOnlyList<Gesture> Gestures => _gestures;
 
+    /// <summary>Window points outside the first tutorial's hole that the overlay catches: the side menu's button and an
+    /// empty shooting slot.</summary>
+    public IReadOnlyList<(int X, int Y)> OutsideFirstHole { get; private set; } = [];
+
     /// <summary>Plays the first minutes headless and returns the plan; throws when a step does not do what it should.</summary>
     public static FirstMinutesPlan Make()
     {
@@ -46,6 +50,17 @@ internal sealed class FirstMinutesPlan
 
     private void Play()
     {
+        Vector2 menu = UiPoint(_host.Engine.Find("MenuButton")!);
+        Vector2 slot = WorldPoint(Board().plantforms[ShootingSlot]);
+        foreach (Vector2 outside in new[] { menu, slot })
+        {
+            Expect(_host.Engine.Input.RaycastUi(outside)?.Name == "guideMask", $"the buy tutorial's overlay catches {outside}");
+            _host.Click(outside);
+            _host.StepSeconds(1);
+        }
+
+        Expect(!_host.Engine.Instances.Require<Game.Ui.Menu>().IsOpen, "a click outside the hole leaves the side menu closed");
+        OutsideFirstHole = [ToWindow(menu), ToWindow(slot)];
         Vector2 buy = WorldPoint(_host.Engine.Instances.Require<ShootShop3D>().Transform.Find(ShootShop3D.BuyName)!.GameObject);
         Click(buy, "buy the first fort");
         Expect(_host.Store.GetInt(PrefKeys.BuyGuide, 0) == 1 && Gold() == 900f, $"the first purchase: BuyGuide 1, gold 900 (gold {Gold()})");

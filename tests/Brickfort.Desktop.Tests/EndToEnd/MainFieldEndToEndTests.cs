@@ -83,8 +83,9 @@ public sealed class MainFieldEndToEndTests
         Assert.Equal(900f, GoldText.Read(save, PrefKeys.Gold, PrefKeys.GoldDefault));
     }
 
-    /// <summary>A new player with an empty save reaches the moving wall with the mouse alone: two purchases, a merge,
-    /// the new-fort popup closed, and the fort dragged onto a shooting slot.</summary>
+    /// <summary>A new player with an empty save follows the tutorials' fingers to the moving wall with the mouse alone:
+    /// two purchases, a merge, the new-fort popup closed, and the fort dragged onto a shooting slot. Clicks outside the
+    /// tutorial's hole (the side menu's button, an empty slot) do nothing.</summary>
     [SkippableFact]
     public void NewPlayer_BuysMergesAndPlacesAFort_WithTheMouseAlone()
     {
@@ -95,6 +96,13 @@ public sealed class MainFieldEndToEndTests
         WindowDriver mouse = WindowDriver.Find(display);
         Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
         Thread.Sleep(TimeSpan.FromSeconds(2)); // the first frames build the field and the icons
+
+        // Outside the buy tutorial's hole: the side menu would open and hold the field, refusing every later step.
+        foreach ((int x, int y) in plan.OutsideFirstHole)
+        {
+            mouse.Click(x, y);
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+        }
 
         foreach (FirstMinutesPlan.Gesture step in plan.Gestures)
         {
@@ -111,6 +119,7 @@ public sealed class MainFieldEndToEndTests
         string log = LastLines(program.ReadLog());
         Assert.True(save.GetInt(PrefKeys.BuyGuide, 0) == 2, "two forts bought; log: " + log);
         Assert.True(save.GetInt(PrefKeys.MaxFortLv, 1) == 2, "the two forts merged into level 2; log: " + log);
+        Assert.True(save.GetInt(PrefKeys.MergeGuide, 0) == 1, "the merge tutorial is done; log: " + log);
         Assert.True(save.GetInt(PrefKeys.DragGuide, 0) == 1, "the fort was dropped on a shooting slot; log: " + log);
         Assert.Equal(2, save.GetInt(PrefKeys.Slot(FirstMinutesPlan.ShootingSlot), 0));
         Assert.Equal(0, save.GetInt(PrefKeys.Slot(0), 0));

@@ -66,6 +66,15 @@ internal sealed class WindowDriver
         Run("mouseup", "1");
     }
 
+    /// <summary>Holds a key (an X keysym such as "m" or "Escape") down over a frame and lets it go, with the window focused.</summary>
+    public void PressKey(string keysym)
+    {
+        Run("windowfocus", "--sync", Window);
+        Run("keydown", "--window", Window, keysym);
+        Thread.Sleep(Hold);
+        Run("keyup", "--window", Window, keysym);
+    }
+
     /// <summary>Runs xdotool with these arguments; fails the test when it fails.</summary>
     public void Run(params string[] args)
     {

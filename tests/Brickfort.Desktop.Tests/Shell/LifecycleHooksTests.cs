@@ -75,6 +75,9 @@ public sealed class LifecycleHooksTests
             Host.Store.SetInt(PrefKeys.DragGuide, 1);
             Host.Store.SetInt(PrefKeys.BuyGuide, 2);
             Host.Store.SetInt(PrefKeys.MergeGuide, 1);
+            // The strong army fills the league bar within the minute: the rank-up tutorial, done, does not freeze the field.
+            Host.Store.SetInt(PrefKeys.AimGuide, 1);
+            Host.Store.SetInt(PrefKeys.RankGuide, 1);
             for (int slot = 10; slot < 15; slot++) Host.Store.SetInt(PrefKeys.Slot(slot), 20);
             GameScenes.Register(Host.Engine);
             Host.LoadScene(GameInfo.HomeScene);

@@ -71,6 +71,36 @@ public abstract class PreferenceStoreContractTests : IDisposable
         CheckNowAndAfterReopen(store => Assert.Equal(value, store.GetString("k", TextDefault)));
     }
 
+    // Characters replace a longer and a shorter text first, so a reused buffer that kept old characters would show.
+    [Theory]
+    [InlineData("")]
+    [InlineData("7")]
+    [InlineData("城堡 🧱 Ωμέγα")]
+    [InlineData("line one\nline two\0after a nul")]
+    public void SetText_AfterLongerAndShorterTexts_ReadsAsSetStringWouldHaveStoredIt(string value)
+    {
+        Store.SetText("k", "a text longer than every sample below".AsSpan());
+        Store.Commit();
+        Store.SetText("k", "12".AsSpan());
+        Store.SetText("k", value.AsSpan());
+
+        CheckNowAndAfterReopen(store =>
+        {
+            Assert.Equal(value, store.GetString("k", TextDefault));
+            Assert.Equal(value, store.GetText("k", TextDefault).ToString());
+            Assert.Equal(IntDefault, store.GetInt("k", IntDefault));
+        });
+    }
+
+    [Fact]
+    public void GetText_MissingKeyOrAnotherKind_ReturnsTheDefault()
+    {
+        Store.SetInt("number", 4);
+
+        Assert.Equal(TextDefault, Store.GetText("missing", TextDefault).ToString());
+        Assert.Equal(TextDefault, Store.GetText("number", TextDefault).ToString());
+    }
+
     [Fact]
     public void Set_UnusualKeys_KeepsEachKeyApart()
     {

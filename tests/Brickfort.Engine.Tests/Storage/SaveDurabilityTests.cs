@@ -84,6 +84,67 @@ public sealed class SaveDurabilityTests : IDisposable
         Assert.Contains(_log, l => l.Contains("works again", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Commit_WhileAnotherConnectionHoldsTheWriteLock_WaitsForItAndSaves()
+    {
+        using var store = SqlitePreferenceStore.Open(_folder.Path, _log.Add);
+        using var other = new SqliteConnection($"Data Source={SavePath};Pooling=False");
+        other.Open();
+        using var hold = other.CreateCommand();
+        hold.CommandText = "BEGIN IMMEDIATE;";
+        hold.ExecuteNonQuery();
+        Task release = Task.Run(async () =>
+        {
+            await Task.Delay(300);
+            using var end = other.CreateCommand();
+            end.CommandText = "COMMIT;";
+            end.ExecuteNonQuery();
+        });
+
+        store.SetInt("star", 6);
+        store.Commit();
+        await release;
+
+        Assert.False(store.WritesFailing);
+        Assert.Empty(_log);
+        Assert.Equal(6L, CommittedStars());
+    }
+
+    // The frame's commit goes through statements prepared once: a frame of changed ints, floats and texts (the gold
+    // balance is set from characters) and its commit allocate nothing, and every value reaches the save.
+    [Fact]
+    public void Frame_OfChangedValuesAndItsCommit_AllocatesNothing()
+    {
+        var store = SqlitePreferenceStore.Open(_folder.Path);
+        char[] digits = new char[16];
+        void Frame(int n)
+        {
+            n.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+            store.SetText("Gold", digits.AsSpan(0, written));
+            store.SetInt("star", n);
+            store.SetFloat("rankAddition_DISCOUNT", n * 0.25f);
+            store.SetString("language", n % 2 == 0 ? "en" : "zh");
+            store.Commit();
+        }
+
+        for (int n = 0; n < 3; n++) Frame(100_000 + n);
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++) Frame(200_000 + 50 * round + i);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        Assert.Equal(200_149L, CommittedStars());
+        store.Dispose();
+        using var reopened = SqlitePreferenceStore.Open(_folder.Path);
+        Assert.Equal("200149", reopened.GetString("Gold", ""));
+        Assert.Equal(200_149 * 0.25f, reopened.GetFloat("rankAddition_DISCOUNT", 0f));
+        Assert.Equal("zh", reopened.GetString("language", ""));
+    }
+
     public void Dispose() => _folder.Dispose();
 
     // What another reader sees: the committed state, WAL included.

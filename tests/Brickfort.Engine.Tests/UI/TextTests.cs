@@ -1,4 +1,6 @@
 using Brickfort.Engine.Core;
+using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 
 namespace Brickfort.Engine.Tests.UI;
@@ -52,6 +54,47 @@ public sealed class TextTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Same(first.Text, text.Runs[0].Text);
+    }
+
+    [Fact]
+    public void SetContent_Characters_AllocatesNothingUntilReadAndThenReadsAsThem()
+    {
+        var text = new Text { Content = "$1" };
+        _ = text.Runs;
+        text.SetContent("$123,456".AsSpan());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) text.SetContent(i % 2 == 0 ? "$12" : "$3,456K");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal("$3,456K", text.Content);
+        Assert.Equal("$3,456K@-", Describe(text.Runs));
+        string shown = text.Content;
+        text.SetContent("$3,456K".AsSpan());
+        Assert.Same(shown, text.Content);
+        text.Content = "<color=red>5</color>";
+        Assert.Equal("5", text.DisplayText);
+        text.SetContent("");
+        Assert.Equal("", text.Content);
+    }
+
+    [Fact]
+    public void Text3D_SetText_AllocatesNothingUntilReadAndThenReadsAsThem()
+    {
+        var go = new GameObject(new HeadlessHost().Engine, "label");
+        Text3D label = go.AddComponent<Text3D>();
+        label.SetText("$123,456".AsSpan());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) label.SetText(i % 2 == 0 ? "$12" : "$3,456K");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal("$3,456K", label.Text);
+        string shown = label.Text;
+        label.SetText("$3,456K".AsSpan());
+        Assert.Same(shown, label.Text);
+        label.Text = "9";
+        Assert.Equal("9", label.Text);
     }
 
     private static string Describe(IReadOnlyList<TextRun> runs) =>

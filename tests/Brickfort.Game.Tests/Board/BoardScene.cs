@@ -22,6 +22,8 @@ internal sealed class BoardScene
         Host = new HeadlessHost(new HeadlessOptions { DeveloperMode = developerMode });
         Store.SetInt(PrefKeys.BuyGuide, 2);
         Store.SetInt(PrefKeys.MergeGuide, 1);
+        Store.SetInt(PrefKeys.AimGuide, 1);
+        Store.SetInt(PrefKeys.RankGuide, 1);
         _withCatalogue = withCatalogue;
     }
 

@@ -100,7 +100,11 @@ public sealed class FortBadgeTests
     [Fact]
     public void Buy_ThroughTheQuickBuy_BoughtAndDisplayedFortsBadgesAreDrawnInTheirTierColourWithTheirLevel()
     {
-        var scene = new QuickBuyScene(s => s.SetInt(PrefKeys.Slot(0), 2));
+        var scene = new QuickBuyScene(s =>
+        {
+            s.SetInt(PrefKeys.Slot(0), 2);
+            s.SetInt(PrefKeys.DragGuide, 1);
+        });
 
         scene.PressBuy();
         scene.Host.StepSeconds(1);

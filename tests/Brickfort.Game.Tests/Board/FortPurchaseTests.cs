@@ -74,6 +74,9 @@ public sealed class FortPurchaseTests
             store.SetInt(PrefKeys.MaxFortLv, 10);
             store.SetInt(PrefKeys.FreeBuy, 1);
             store.SetInt(PrefKeys.Star, 50);
+            // Past the auto-merge and trash tutorials, which a full board would start.
+            store.SetInt(PrefKeys.AutoGuide, 1);
+            store.SetInt(PrefKeys.TrashGuide, 1);
         });
         scene.Host.StepSeconds(0.5);
         scene.Open();

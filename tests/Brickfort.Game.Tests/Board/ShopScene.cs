@@ -15,7 +15,7 @@ internal sealed class ShopScene
 {
     public ShopScene(Action<IPreferenceStore>? save = null, DeviceLanguage language = DeviceLanguage.English)
     {
-        Host = HomeFixture.Load(save, new HeadlessOptions { Language = language }).Host;
+        Host = HomeFixture.Load(store => { HomeFixture.PastFirstGuides(store); save?.Invoke(store); }, new HeadlessOptions { Language = language }).Host;
         Host.StepFrames(1);
     }
 

@@ -321,7 +321,12 @@ public sealed class TankMerge3DTests
     [InlineData("trash", 10, false)]
     public void Drop_WhileAGuidingTutorialRuns_OnlyDoesWhatTheTutorialAsksFor(string tutorial, int slot, bool moves)
     {
-        var scene = new HandsScene(s => s.SetInt(PrefKeys.Slot(0), 2));
+        // A second fort of the level, on a slot no drop here aims at, is the pair the merge finger points between.
+        var scene = new HandsScene(s =>
+        {
+            s.SetInt(PrefKeys.Slot(0), 2);
+            s.SetInt(PrefKeys.Slot(5), 2);
+        });
         GuideManager guide = scene.Guide;
         switch (tutorial)
         {

@@ -90,7 +90,11 @@ public sealed class TrashPopTests
     [Fact]
     public void Drop_DuringTheTrashTutorialOnAFrozenField_OpensThePopupAndEndsTheTutorial()
     {
-        var scene = new HandsScene(s => s.SetInt(PrefKeys.Slot(0), 1));
+        var scene = new HandsScene(s =>
+        {
+            s.SetInt(PrefKeys.Slot(0), 1);
+            s.SetInt(PrefKeys.DragGuide, 1);
+        });
         GuideManager guide = scene.Guide;
         guide.TrashGuide();
         scene.Engine.GameTime.Speed = 0f;

@@ -30,4 +30,24 @@ public sealed class GameTextsTests
             Assert.Equal(english.Contains("{0}", StringComparison.Ordinal), chinese.Contains("{0}", StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public void Translate_EveryTextOfEitherTable_GivesItsEntryInTheOtherEvenWhereTextsReadAlike()
+    {
+        PropertyInfo[] entries = typeof(GameTexts).GetProperties(BindingFlags.Public | BindingFlags.Instance);
+        var objects = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (PropertyInfo text in entries)
+        {
+            string english = (string)text.GetValue(GameTexts.English)!;
+            string chinese = (string)text.GetValue(GameTexts.Chinese)!;
+            Assert.True(objects.Add(english) && objects.Add(chinese), text.Name + " shares its string object with another entry.");
+            Assert.Same(chinese, GameTexts.Translate(english, DeviceLanguage.Chinese));
+            Assert.Same(english, GameTexts.Translate(chinese, DeviceLanguage.English));
+            Assert.Same(english, GameTexts.Translate(english, DeviceLanguage.English));
+        }
+
+        // Equal text that no table handed out (a copy, a number, a name) is left as it is.
+        string copy = new(GameTexts.Chinese.Attack.AsSpan());
+        Assert.Same(copy, GameTexts.Translate(copy, DeviceLanguage.English));
+    }
 }

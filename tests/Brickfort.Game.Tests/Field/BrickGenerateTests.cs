@@ -37,9 +37,10 @@ public sealed class BrickGenerateTests
         FieldScene field = new FieldScene().ClearWall();
         field.Generate.GenerateInitBrick();
 
+        // T is league 0's target, 300, doubled by the piggy bank.
         foreach (Brick brick in field.WallBricks().Where(b => !b.IsStar))
         {
-            Assert.InRange(brick.healthInt, 300f / 564f * (1 - Tolerance), 300f / 188f * (1 + Tolerance));
+            Assert.InRange(brick.healthInt, 600f / 564f * (1 - Tolerance), 600f / 188f * (1 + Tolerance));
         }
     }
 
@@ -219,10 +220,10 @@ public sealed class BrickGenerateTests
         Assert.Equal(0f, field.Line.GetNearestDistance());
     }
 
-    /// <summary>A seed whose first 80 cells hold a star brick, and the bricks those draws make in league 0 (target 300).</summary>
+    /// <summary>A seed whose first 80 cells hold a star brick, and the bricks those draws make in league 0 (target 300, doubled by the piggy bank).</summary>
     private static int FindSeedWithStar(out List<(int Cell, float Health, bool Star)> bricks)
     {
-        float b = 300f / 47f;
+        float b = 600f / 47f;
         for (int seed = 1; ; seed++)
         {
             var random = new RandomSource(seed);

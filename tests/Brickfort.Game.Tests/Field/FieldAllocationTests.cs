@@ -1,6 +1,7 @@
 using System.Reflection;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Storage;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
@@ -9,17 +10,17 @@ using Brickfort.Game.Scenes;
 
 namespace Brickfort.Game.Tests.Field;
 
-/// <summary>The busiest main field, five level-50 forts firing at double rate on the real home scene, allocates nothing
-/// per frame once warm: shots, balls, hits, health texts, flashes, bursts, wall steps, aiming, sounds, the gold line's
-/// streaks and flashes, and the delayed brick payments; a payment writes only the new balance's texts.</summary>
+/// <summary>The busiest main field, five level-50 forts firing at double rate on the real home scene and the real save,
+/// allocates nothing per frame once warm: shots, balls, hits, health texts, flashes, bursts, wall steps, aiming, sounds,
+/// the gold line's streaks and flashes, the delayed brick payments with the balance's texts, and each frame's commit of
+/// the save.</summary>
 /// <remarks>
 /// Contact order, and with it the run, varies between processes (the physics library keeps its islands in sets of
 /// objects), so the test does not ask for exactly zero bytes. What it tells apart: anything done per shot, hit, burst,
 /// sound or wall step happens on hundreds of the measured frames (some 75 bursts and 50 wall steps, hundreds of shots),
 /// while what is left allocates on a handful at most: a star brick (one in 400 bricks, a copy of its template by
-/// design) and lists or pools reaching a new high. A frame in which gold comes in may allocate the texts of the new
-/// balance: the store keeps gold as text, the wallet's labels take strings and the quick-buy button writes its price
-/// again, some 210 bytes per payment at this field's balance; beyond that allowance a payment frame counts too.
+/// design, and its hit and burst effects) and lists or pools reaching a new high. Payments count like any other
+/// frame: the balance is stored and shown from characters, and the save commits through statements prepared once.
 /// </remarks>
 public sealed class FieldAllocationTests
 {
@@ -28,13 +29,27 @@ public sealed class FieldAllocationTests
     private const int MeasuredFrames = 60 * 15;
     private const int MaxRareFrames = 5;
     private const string BurstSound = "brick";
-    private const long PaymentTextBytes = 256;
 
     [Fact]
     public void HeavyField_AfterWarmUp_AllocatesNothingPerFrame()
     {
-        var host = new HeadlessHost(new HeadlessOptions { RandomSeed = 7 });
-        host.Store.SetInt(PrefKeys.DragGuide, 1);
+        DirectoryInfo folder = Directory.CreateTempSubdirectory("brickfort-field-");
+        SqlitePreferenceStore store = SqlitePreferenceStore.Open(folder.FullName);
+        try
+        {
+            MeasureHeavyField(new HeadlessHost(new HeadlessOptions { RandomSeed = 7, Store = store }));
+            Assert.False(store.WritesFailing);
+        }
+        finally
+        {
+            store.Dispose();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void MeasureHeavyField(HeadlessHost host)
+    {
+        HomeFixture.PastFirstGuides(host.Store);
         for (int i = 0; i < HeavySlots; i++) host.Store.SetInt(PrefKeys.Slot(Plantform3D.ShootingSlotStart + i), 50);
         GameScenes.Register(host.Engine);
         host.LoadScene(GameInfo.HomeScene);
@@ -62,7 +77,7 @@ public sealed class FieldAllocationTests
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before - physics.Bytes;
             allocated += bytes;
             paid += payments;
-            if (bytes > payments * PaymentTextBytes) allocatingFrames++;
+            if (bytes > 0) allocatingFrames++;
         }
 
         Assert.Contains(host.Sounds, s => s.Clip == BurstSound);

@@ -23,13 +23,14 @@ public sealed class LeagueTests
     [InlineData(10, 1.189783e8f)] // 4500 × 3.1^9
     [InlineData(20, 9.751798e12f)]
     [InlineData(45, 1.875543e25f)]
-    public void Targets_ByLeague_AreThreeTimesTheCatalogueBasePrice(int league, float expected)
+    public void Targets_ByLeague_AreThreeTimesTheCatalogueBasePrice_DoubledByThePiggyBank(int league, float tripled)
     {
         LeagueScene scene = new LeagueScene().Load();
 
+        float expected = 2f * tripled;
         Assert.Equal(46, scene.Ladder.leagueTarget.Length);
         Assert.Equal(expected, scene.Ladder.leagueTarget[league], expected * 1e-5f);
-        Assert.Equal(scene.Shop.fortInitPrice[league] * 3f, scene.Ladder.leagueTarget[league]);
+        Assert.Equal(scene.Shop.fortInitPrice[league] * 3f * 2f, scene.Ladder.leagueTarget[league]);
     }
 
     /// <summary>The catalogue's table and its price formula agree, so a target read from either is the same.</summary>
@@ -38,7 +39,7 @@ public sealed class LeagueTests
     {
         float[] withCatalogue = new LeagueScene().Load().Ladder.leagueTarget;
 
-        float[] fromFormula = Enumerable.Range(0, withCatalogue.Length).Select(i => ShopManager.BasePrice(i) * 3f).ToArray();
+        float[] fromFormula = Enumerable.Range(0, withCatalogue.Length).Select(i => ShopManager.BasePrice(i) * 3f * 2f).ToArray();
 
         Assert.Equal(fromFormula, withCatalogue);
     }

@@ -4,6 +4,7 @@ using Brickfort.Engine.Storage;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
+using Brickfort.Game.Guide;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Scenes;
@@ -56,6 +57,8 @@ internal sealed class ProgressScene
         // The first run raised the first unfinished tutorial, the one the bar names for the save it read.
         if (Progress.FirstGuide() is { } first) Guides.Add(first);
         Progress.GuideDue += Guides.Add;
+        // The bar's own rules are under test here: the tutorials it raises find no ending and never freeze the field.
+        Engine.Instances.Require<GuideManager>().endings.Clear();
         FortGenerate3D generator = Engine.Instances.Require<FortGenerate3D>();
         foreach ((int slot, string name, float atk, float rate) in _forts)
         {

@@ -12,14 +12,15 @@ namespace Brickfort.Game.Tests.Leagues;
 /// and video, the army's power, and the full-screen kill with its cool-down.</summary>
 public sealed class ProgressTests
 {
-    private const float Target0 = 300f;
-    private const float Target1 = 4500f;
+    // The league targets as the field reads them: three times the base prices, doubled by the piggy bank.
+    private const float Target0 = 600f;
+    private const float Target1 = 9000f;
 
     [Theory]
     [InlineData(0f, false)]
-    [InlineData(299f, false)]
-    [InlineData(300f, true)]
-    [InlineData(900f, true)]
+    [InlineData(599f, false)]
+    [InlineData(600f, true)]
+    [InlineData(1800f, true)]
     public void FirstRun_StoredProgress_RestoresTheBarAndShowsNextLeagueWhenFull(float stored, bool full)
     {
         ProgressScene scene = new ProgressScene(s => s.SetFloat(PrefKeys.LeagueProgress, stored)).Load();
@@ -51,8 +52,8 @@ public sealed class ProgressTests
 
     [Theory]
     [InlineData(100f, 100f, false)]
-    [InlineData(299.5f, 299.5f, false)]
-    [InlineData(500f, Target0, true)] // cut at the maximum: exactly the target is stored
+    [InlineData(599.5f, 599.5f, false)]
+    [InlineData(1000f, Target0, true)] // cut at the maximum: exactly the target is stored
     public void UpdateValue_Gain_StoresTheBarCutAtItsMaximum(float gain, float stored, bool full)
     {
         ProgressScene scene = new ProgressScene().Load();
@@ -199,7 +200,7 @@ public sealed class ProgressTests
         Assert.Equal(2, scene.Store.GetInt(PrefKeys.MaxLeague, 0));
         Assert.Equal(outcome == FerloOutcome.Unavailable, scene.Host.LogLines.Contains("noad"));
         Assert.Equal(league == 1, scene.Progress.adreward);
-        Assert.Equal(league == 1 ? Target1 : 13950f, scene.Progress.slider!.MaxValue);
+        Assert.Equal(league == 1 ? Target1 : 27900f, scene.Progress.slider!.MaxValue);
     }
 
     [Fact]

@@ -50,9 +50,12 @@ public sealed class SuggestPopTests
     public void NextLeagueBtn_RankTutorialRunning_EndsItAndStoresItDone()
     {
         var scene = new HomeLeagueScene(store => store.SetInt(PrefKeys.RankGuide, 0));
-        GuideManager guides = new GameObject(scene.Engine, "GuideManager").AddComponent<GuideManager>();
-        guides.rankupGuiding = true;
+        GuideManager guides = scene.Engine.Instances.Require<GuideManager>();
         scene.Progress.UpdateValue(float.MaxValue);
+        // The full bar starts the tutorial on the home button; opening the league menu moves it on to this button.
+        Assert.True(guides.rankupGuiding);
+        guides.StopHomeGuide();
+        guides.RankGuide();
 
         scene.Click("nextLeague");
 

@@ -85,7 +85,7 @@ public sealed class Home3DTests
     [Fact]
     public void Press_LandsOnTheAimingPadOverTheFieldButNeverOverTheBoardOrTheButtons()
     {
-        HeadlessHost host = Start(_ => { });
+        HeadlessHost host = Start(HomeFixture.PastFirstGuides);
         host.StepFrames(2);
         EngineContext e = host.Engine;
         Camera camera = e.Rendering.MainCamera!;

@@ -2,6 +2,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
 using Brickfort.Game.Guide;
 using Brickfort.Game.Scenes;
+using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Tests.Scenes;
 
@@ -47,5 +48,32 @@ public sealed class SceneWiringTests
         Assert.Contains(error.Component, error.Message, StringComparison.Ordinal);
         Assert.Contains("GuideManager", error.Message, StringComparison.Ordinal);
         Assert.Contains("'" + GameInfo.HomeScene + "'", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Home_PlacesTheKeysTheLanguageButtonsAndInDeveloperModeTheCheatPanel(bool developer)
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides, new HeadlessOptions { DeveloperMode = developer });
+
+        KeyShortcuts keys = Assert.Single(All<KeyShortcuts>(home));
+        Assert.NotNull(keys.buyButton);
+        Assert.NotNull(keys.shopButton);
+        Assert.NotNull(keys.soundSwitch);
+        Assert.NotNull(keys.menuButton);
+        LanguageSwitch language = Assert.Single(All<LanguageSwitch>(home));
+        Assert.NotNull(language.english);
+        Assert.NotNull(language.chinese);
+        Assert.Equal(developer ? 1 : 0, All<Brickfort.Game.Dev.CheatBtn>(home, includeInactive: true).Count);
+        Assert.Equal(developer ? 1 : 0, All<Brickfort.Game.Dev.Cheat>(home, includeInactive: true).Count);
+        Assert.Equal(developer, keys.typing is not null);
+    }
+
+    private static List<T> All<T>(HomeFixture home, bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (GameObject root in home.Engine.Objects.Roots) root.GetComponentsInChildren(found, includeInactive);
+        return found;
     }
 }

@@ -1,0 +1,53 @@
+using Brickfort.Engine.Storage;
+using Brickfort.Game.Core;
+
+namespace Brickfort.Desktop.Tests.EndToEnd;
+
+/// <summary>The keys the settings panel lists, pressed at the real window: M switches the sound off, S opens the fort
+/// shop, Esc closes it, and Esc with nothing open opens the side menu and then closes it.</summary>
+public sealed class KeysEndToEndTests
+{
+    private static readonly TimeSpan Seen = TimeSpan.FromSeconds(10);
+
+    [SkippableFact]
+    public void SettingsKeys_MSAndEsc_DoWhatThePanelSays()
+    {
+        using XvfbDisplay display = XvfbDisplay.Start();
+        using var data = new TempFolder();
+        using (SqlitePreferenceStore save = SqlitePreferenceStore.Open(data.Path))
+        {
+            HomeSave(save);
+        }
+
+        using var program = ShellProcess.StartGame(data.Path, display.Name);
+        WindowDriver window = WindowDriver.Find(display);
+        Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
+        Thread.Sleep(TimeSpan.FromSeconds(2)); // the first frames build the field and the icons
+
+        Press(window, program, "m", "Keys: M pressed 'SoundSwitch off'.");
+        Press(window, program, "s", "Keys: S pressed 'shopButton'.");
+        Press(window, program, "Escape", "Keys: Esc pressed 'backBtn'.");
+        Press(window, program, "Escape", "Keys: Esc pressed 'MenuButton'.");
+        Thread.Sleep(TimeSpan.FromSeconds(0.5)); // the menu slides in before its close button shows
+        Press(window, program, "Escape", "Keys: Esc pressed 'closeBtn'.");
+
+        program.Terminate();
+        Assert.True(program.WaitForExit() == 0, $"exit code {program.ExitCode}; stderr: {program.StandardError}");
+        using SqlitePreferenceStore after = SqlitePreferenceStore.Open(data.Path);
+        Assert.Equal(0, after.GetInt(PrefKeys.AudioSwitch, 1));
+    }
+
+    private static void Press(WindowDriver window, ShellProcess program, string keysym, string logged)
+    {
+        window.PressKey(keysym);
+        Assert.True(program.WaitForLog(logged, Seen), $"after {keysym} the log lacks \"{logged}\": {string.Join(" | ", program.ReadLog().Split('\n').TakeLast(6))}");
+    }
+
+    private static void HomeSave(SqlitePreferenceStore save)
+    {
+        save.SetInt(PrefKeys.DragGuide, 1);
+        save.SetInt(PrefKeys.BuyGuide, 2);
+        save.SetInt(PrefKeys.MergeGuide, 1);
+        save.SetInt(PrefKeys.Slot(10), 2);
+    }
+}
