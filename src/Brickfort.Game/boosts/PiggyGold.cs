@@ -9,7 +9,6 @@ using Brickfort.Game.Guide;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
-using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Boosts;
 
@@ -20,7 +19,7 @@ namespace Brickfort.Game.Boosts;
 /// which the bank doubles in place once per load as it is created, before any component's first run reads a target.
 /// Sits on an object that stays active; the popup <see cref="piggyPop"/> counts itself as an open popup while shown.
 /// </remarks>
-[Needs(typeof(League), typeof(FlyDiamond), typeof(GuideManager), typeof(ShootShop3D), typeof(Menu), typeof(OfflineReward), typeof(TTADManager),
+[Needs(typeof(League), typeof(FlyDiamond), typeof(GuideManager), typeof(ShootShop3D), typeof(OfflineReward), typeof(TTADManager),
     typeof(AdServiceManager))]
 public sealed class PiggyGold : Component
 {
@@ -47,7 +46,6 @@ public sealed class PiggyGold : Component
     private FlyDiamond _flights = null!;
     private GuideManager _guide = null!;
     private ShootShop3D _quickBuy = null!;
-    private Menu _menu = null!;
     private OfflineReward _offline = null!;
     private bool _closing;
 
@@ -138,19 +136,14 @@ public sealed class PiggyGold : Component
         UpdateUI();
     }
 
-    /// <summary>From the third refused quick buy on: starts the bank tutorial when it is due.</summary>
+    /// <summary>From the third refused quick buy on: starts the bank tutorial when it is due. The sequencer closes the
+    /// panels, freezes the field and points at the menu button, then, once the menu is open, at the bank button.</summary>
     /// <returns>True when the tutorial started.</returns>
     public bool CheckBankGuide()
     {
         if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) < GuideLevel || _quickBuy.speedUpPop is { ActiveSelf: true }) return false;
-        if (_guide.speedupGuiding || _guide.aimGuiding || _guide.bankGuiding || Engine.Store.GetInt(PrefKeys.BankGuide, 0) != 0) return false;
-        if (OfflinePopShown() || !_guide.CanEnd(PrefKeys.BankGuide)) return false;
-        Engine.GameTime.Speed = 0f;
-        _quickBuy.OnShopBackBtn();
-        _menu.CloseMenu();
-        _guide.BankGuide();
-        _guide.MenuGuide();
-        return true;
+        if (_guide.speedupGuiding || _guide.aimGuiding || _guide.bankGuiding || OfflinePopShown()) return false;
+        return _guide.StartPausingGuide(PrefKeys.BankGuide);
     }
 
     /// <summary>Opens the popup over a frozen field; in the bank tutorial it ends the tutorial and offers the free claim.</summary>
@@ -220,7 +213,6 @@ public sealed class PiggyGold : Component
         _flights = Need<FlyDiamond>();
         _guide = Need<GuideManager>();
         _quickBuy = Need<ShootShop3D>();
-        _menu = Need<Menu>();
         _offline = Need<OfflineReward>();
         UpdateUI();
     }

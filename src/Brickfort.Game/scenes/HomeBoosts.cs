@@ -205,7 +205,7 @@ internal static class HomeBoosts
         Vector2 at = new(-66f, -HomeHud.LeaguePanelBottom - 190f);
         Button field = UiKit.Button(e, PiggyBarName, canvas, TopRight, at, ButtonSize, PiggyColor, "", 0);
         UiKit.Label(e, "Caption", field.Transform, UiKit.Middle, new Vector2(0f, 26f), new Vector2(108f, 36f), l.BankButton, 24, Color.White, bold: true);
-        bank.gold = UiKit.Label(e, "gold", field.Transform, UiKit.Middle, new Vector2(0f, -8f), new Vector2(104f, 34f), "0", 24, Color.White, bold: true);
+        bank.gold = UiKit.Label(e, "bankGold", field.Transform, UiKit.Middle, new Vector2(0f, -8f), new Vector2(104f, 34f), "0", 24, Color.White, bold: true);
         bank.goldSlider = Bar(e, field.Transform, new Vector2(0f, -38f), new Vector2(92f, 16f));
         field.OnClick.Add(() =>
         {

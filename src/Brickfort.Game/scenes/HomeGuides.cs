@@ -58,6 +58,9 @@ internal static class HomeGuides
         guides.rectMenu = scene.Hud.MenuButton.GameObject.RectTransform;
         guides.rectHome = e.Find(HomeLeaguePopups.HomeButtonName)?.RectTransform;
         guides.rectRank = scene.Hud.NextLeague.GameObject.RectTransform;
+        guides.rectSpeedUp = e.Find(HomeBoosts.SpeedButtonName)?.RectTransform;
+        guides.rectAuto = e.Find(HomeBoosts.AutoButtonName)?.RectTransform;
+        guides.rectBank = e.Find(HomeBoosts.BankButtonName)?.RectTransform;
 
         GameObject mask = UiKit.Stretched(e, MaskName, layer.Transform);
         Guide.Guide overlay = mask.AddComponent<Guide.Guide>();
@@ -81,6 +84,11 @@ internal static class HomeGuides
         guides.homeFinger = StillFinger(e, "homeFinger", layer.Transform, guides.rectHome);
         guides.rankFinger = StillFinger(e, "rankFinger", layer.Transform, guides.rectRank);
         guides.menuFinger = StillFinger(e, "menuFinger", layer.Transform, guides.rectMenu);
+        guides.speedUpFinger = StillFinger(e, "speedUpFinger", layer.Transform, guides.rectSpeedUp);
+        guides.autoFinger = StillFinger(e, "autoFinger", layer.Transform, guides.rectAuto);
+        // The bank button slides in with the side menu, so its finger finds it when it shows.
+        guides.bankFinger = StillFinger(e, "bankFinger", layer.Transform, guides.rectBank);
+        if (guides.rectBank is not null) guides.bankFinger.Transform.GetChild(0).GameObject.AddComponent<TargetFinger>().target = guides.rectBank;
 
         // The aiming pad and the league's home panel stand on this field, so their tutorials may pause it.
         if (guides.rectAim is not null) guides.endings.Add(PrefKeys.AimGuide);

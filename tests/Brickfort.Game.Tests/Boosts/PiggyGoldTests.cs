@@ -142,8 +142,15 @@ public sealed class PiggyGoldTests
         Assert.True(scene.Bank.CheckBankGuide());
         float balance = scene.Gold.Balance;
 
+        Assert.True(scene.Guide.menuGuiding);
+        Assert.Equal(0f, scene.Engine.GameTime.Speed);
         scene.Home.Manager<Brickfort.Game.Ui.Menu>().OpenMenu();
         scene.Run(0.3);
+        // Once the menu is open the finger and the hole move to the bank button.
+        Assert.False(scene.Guide.menuGuiding);
+        Assert.True(scene.Guide.bankFinger!.ActiveInHierarchy);
+        Assert.Same(scene.Guide.rectBank, scene.Guide.guideInstance!._target);
+        Assert.Equal(scene.Guide.rectBank!.Position, scene.Guide.bankFinger.Transform.GetChild(0).Position);
         scene.Host.Click(scene.Home.Object("bankBtn"));
         Assert.Equal(1, scene.Store.GetInt(PrefKeys.BankGuide, 0));
         Assert.False(scene.Guide.bankGuiding);

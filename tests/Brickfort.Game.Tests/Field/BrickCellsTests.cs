@@ -18,6 +18,7 @@ public sealed class BrickCellsTests
         {
             HomeFixture.PastFirstGuides(s);
             s.SetInt(PrefKeys.RankGuide, 1);
+            s.SetInt(PrefKeys.SpeedUpGuide, 1);
             s.SetInt("plantform10", 10);
         });
 
@@ -43,6 +44,7 @@ public sealed class BrickCellsTests
         {
             HomeFixture.PastFirstGuides(s);
             s.SetInt(PrefKeys.RankGuide, 1);
+            s.SetInt(PrefKeys.SpeedUpGuide, 1);
             foreach (string fort in board.Split(' '))
             {
                 string[] slotLevel = fort.Split(':');

@@ -31,7 +31,9 @@ public sealed class GuideSequenceTests
         Assert.NotNull(Hand<DragFinger>(guide.dragFinger)?.end);
         Assert.NotNull(Hand<TrashFinger>(guide.trashFinger)?.end);
         Assert.All([guide.rectBuy, guide.rectMerge, guide.rectDrag, guide.rectTrash, guide.rectAim, guide.rectHome, guide.rectRank], Assert.NotNull);
-        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.AimGuide, PrefKeys.RankGuide], guide.endings);
+        Assert.All([guide.rectSpeedUp, guide.rectAuto, guide.rectBank], Assert.NotNull);
+        Assert.All([guide.speedUpFinger, guide.autoFinger, guide.bankFinger], Assert.NotNull);
+        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.AimGuide, PrefKeys.RankGuide], guide.endings);
     }
 
     [Fact]
@@ -134,10 +136,10 @@ public sealed class GuideSequenceTests
     }
 
     [Theory]
-    [InlineData(7, 0, false)]
-    [InlineData(8, 0, false)]
-    [InlineData(10, 1, true)]
-    public void FullBoard_Purchase_StartsTheTrashTutorialOnlyOnceAutoMergeIsDone_AndNothingFreezesOtherwise(int maxLevel, int autoGuide, bool trash)
+    [InlineData(7, 0, false, false)]
+    [InlineData(8, 0, false, true)]  // from level 8 the auto-merge tutorial comes first
+    [InlineData(10, 1, true, false)]
+    public void FullBoard_Purchase_StartsTheAutoMergeThenTheTrashTutorial_AndNothingFreezesOtherwise(int maxLevel, int autoGuide, bool trash, bool auto)
     {
         HomeFixture home = FullBoard(maxLevel, autoGuide);
         GuideManager guide = home.Manager<GuideManager>();
@@ -145,9 +147,19 @@ public sealed class GuideSequenceTests
         PressBuy(home);
 
         Assert.Equal(trash, guide.trashGuiding);
-        Assert.False(guide.automergeGuiding);
-        Assert.Equal(trash ? 0f : 1f, home.Engine.GameTime.Speed);
-        Assert.Equal(trash, guide.guideMask!.ActiveInHierarchy);
+        Assert.Equal(auto, guide.automergeGuiding);
+        Assert.Equal(trash || auto ? 0f : 1f, home.Engine.GameTime.Speed);
+        Assert.Equal(trash || auto, guide.guideMask!.ActiveInHierarchy);
+        if (auto)
+        {
+            // The hole is over the auto-merge button, whose press ends the tutorial and offers the free purchase.
+            Assert.Same(guide.rectAuto, guide.guideInstance!._target);
+            home.Host.Click(home.Object("autoMergeBtn"));
+            Assert.False(guide.automergeGuiding);
+            Assert.Equal(1, home.Store.GetInt(PrefKeys.AutoGuide, 0));
+            Assert.True(home.Object("freeBtn").ActiveInHierarchy);
+        }
+
         if (!trash) return;
 
         // The weakest fort goes into the bin on the frozen field: the sell popup opens and the tutorial is done.
@@ -161,7 +173,7 @@ public sealed class GuideSequenceTests
     }
 
     [Fact]
-    public void FirstOverrun_ShowsTheAimTutorialOnAFrozenField_ATouchOfThePadEndsIt_AndTheUnbuiltSpeedUpNeverFreezes()
+    public void FirstOverrun_ShowsTheAimTutorialOnAFrozenField_ATouchOfThePadEndsIt_AndTheThirdShowsTheSpeedUpTutorial()
     {
         HomeFixture home = HomeFixture.Load(store =>
         {
@@ -183,17 +195,22 @@ public sealed class GuideSequenceTests
         Assert.Equal(1f, home.Engine.GameTime.Speed);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.AimGuide, 0));
 
-        // The third overrun asks for the speed-up tutorial; the speed-up is not on this field, so nothing starts.
-        for (int i = 0; i < 2; i++)
-        {
-            host.StepSeconds(1.05);
-            progress.AllScreenKill_2(1);
-        }
+        // The second overrun shows nothing; the third shows the speed-up tutorial over its button, whose press ends it.
+        host.StepSeconds(1.05);
+        progress.AllScreenKill_2(1);
+        Assert.False(guide.AnyGuiding);
+        host.StepSeconds(1.05);
+        progress.AllScreenKill_2(1);
 
         Assert.Equal(Progress.SpeedUpGuideOverruns, progress.destroyNumber);
+        Assert.True(guide.speedupGuiding);
+        Assert.Equal(0f, home.Engine.GameTime.Speed);
+        Assert.Same(guide.rectSpeedUp, guide.guideInstance!._target);
+        host.Click(home.Object("speedUpBtn"));
         Assert.False(guide.AnyGuiding);
-        Assert.Equal(1f, home.Engine.GameTime.Speed);
         Assert.False(guide.guideMask!.ActiveInHierarchy);
+        Assert.Equal(1, home.Store.GetInt(PrefKeys.SpeedUpGuide, 0));
+        Assert.True(home.Object("freeBtn").ActiveInHierarchy);
     }
 
     [Theory]
@@ -215,6 +232,9 @@ public sealed class GuideSequenceTests
         home.Host.StepSeconds(Settle);
         GuideManager guide = home.Manager<GuideManager>();
         guide.rectAim = null;
+        guide.rectSpeedUp = null;
+        guide.rectAuto = null;
+        guide.rectMenu = null;
 
         Assert.False(guide.StartPausingGuide(key));
         home.Manager<Progress>().AllScreenKill_2(1);
