@@ -150,7 +150,7 @@ public sealed class DesktopShell
             }
 
             // F11 belongs to the window, not to the game: nothing in play refuses it.
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             if (Raylib.IsWindowResized() || WindowSizeChanged(mapping))
             {
                 mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -206,6 +206,15 @@ public sealed class DesktopShell
         }
 
         return exitCode;
+    }
+
+    // Borderless over the whole monitor rather than a video-mode switch: the desktop stays as it is, and the letterbox
+    // follows the new size like any resize.
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        bool on = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _log.Write($"Window: full screen {(on ? "on" : "off")}.");
     }
 
     // Leaving or entering full screen may not report a resize; a minimised window's size of 0 counts as 1, as in the mapping.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Input;
+using Brickfort.Engine.Physics;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Services;
@@ -128,7 +129,7 @@ public sealed class KeyShortcuts : Component
     {
         if (Engine.Rendering.MainCamera is not { } camera) return null;
         Vector3 centre = target.Transform.Position;
-        if (target.GetComponent<Engine.Physics.BoxCollider>() is { } box) centre = target.Transform.TransformPoint(box.Center);
+        if (target.GetComponent<BoxCollider>() is { } box) centre = target.Transform.TransformPoint(box.Center);
         Vector3 screen = camera.WorldToScreenPoint(centre);
         return new Vector2(screen.X, screen.Y);
     }

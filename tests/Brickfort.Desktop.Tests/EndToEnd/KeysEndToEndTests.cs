@@ -37,6 +37,27 @@ public sealed class KeysEndToEndTests
         Assert.Equal(0, after.GetInt(PrefKeys.AudioSwitch, 1));
     }
 
+    [SkippableFact]
+    public void F11_TogglesFullScreen_AndBack()
+    {
+        using XvfbDisplay display = XvfbDisplay.Start();
+        using var data = new TempFolder();
+        using var program = ShellProcess.StartGame(data.Path, display.Name, "--size", "450x800");
+        WindowDriver window = WindowDriver.Find(display);
+        Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
+        Thread.Sleep(TimeSpan.FromSeconds(2)); // the first frames build the field and the icons
+
+        Press(window, program, "F11", "Window: full screen on.");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        Assert.Equal("1024x1024", window.Size());
+        Press(window, program, "F11", "Window: full screen off.");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        Assert.Equal("450x800", window.Size());
+
+        program.Terminate();
+        Assert.True(program.WaitForExit() == 0, $"exit code {program.ExitCode}; stderr: {program.StandardError}");
+    }
+
     private static void Press(WindowDriver window, ShellProcess program, string keysym, string logged)
     {
         window.PressKey(keysym);

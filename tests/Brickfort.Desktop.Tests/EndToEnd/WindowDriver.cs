@@ -75,6 +75,15 @@ internal sealed class WindowDriver
         Run("keyup", "--window", Window, keysym);
     }
 
+    /// <summary>The window's size in pixels, as the X server has it ("450x800").</summary>
+    public string Size()
+    {
+        (int code, string output) = _display.Run(_xdotool, EndToEndEnvironment.Patience, "getwindowgeometry", Window);
+        Assert.True(code == 0, $"xdotool getwindowgeometry failed: {output}");
+        string? line = output.Split('\n').FirstOrDefault(l => l.Contains("Geometry:", StringComparison.Ordinal));
+        return line is null ? output : line[(line.IndexOf(':') + 1)..].Trim();
+    }
+
     /// <summary>Runs xdotool with these arguments; fails the test when it fails.</summary>
     public void Run(params string[] args)
     {

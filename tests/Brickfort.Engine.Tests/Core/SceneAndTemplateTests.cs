@@ -22,6 +22,12 @@ public sealed class SceneAndTemplateTests
     {
     }
 
+    // Writes a key as it goes, as a field's last frame or its destroy hook may.
+    private sealed class LateWriter : Component
+    {
+        protected internal override void OnDestroy() => Engine.Store.SetInt("written", 1);
+    }
+
     [Fact]
     public void Instantiate_NamesTheCopyWithCloneSuffix_AndRunsAwakeBeforeReturning()
     {
@@ -91,6 +97,25 @@ public sealed class SceneAndTemplateTests
 
         Assert.Null(host.Engine.Find("a"));
         Assert.NotNull(host.Engine.Find("b"));
+    }
+
+    [Fact]
+    public void Reload_BetweenScenes_RunsAfterTheOldSceneIsGoneAndBeforeTheNewIsBuilt()
+    {
+        var host = new HeadlessHost();
+        var seen = new List<string>();
+        host.Engine.Scenes.Register("Home3D", e =>
+        {
+            seen.Add("build, written=" + e.Store.GetInt("written", 0));
+            new GameObject(e, "field").AddComponent<LateWriter>();
+        });
+        host.LoadScene("Home3D");
+        host.StepFrames(1);
+
+        host.Engine.Scenes.Reload(() => { seen.Add("between, written=" + host.Engine.Store.GetInt("written", 0)); host.Engine.Store.DeleteAll(); });
+        host.Engine.Scenes.Reload();
+
+        Assert.Equal(["build, written=0", "between, written=1", "build, written=0", "build, written=1"], seen);
     }
 
     [Fact]
