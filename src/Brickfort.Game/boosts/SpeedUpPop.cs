@@ -42,6 +42,7 @@ public sealed class SpeedUpPop : Component
     private const float PartDelay = 0.07f;
 
     private readonly Action _closed;
+    private readonly Action _countdownStarted;
     private RewardedVideo? _video;
     private RoutineHandle? _display;
     private ShootShop3D _quickBuy = null!;
@@ -52,7 +53,11 @@ public sealed class SpeedUpPop : Component
     private bool _closing;
 
     /// <summary>A popup with nothing shown.</summary>
-    public SpeedUpPop() => _closed = Closed;
+    public SpeedUpPop()
+    {
+        _closed = Closed;
+        _countdownStarted = StartDisplay;
+    }
 
     /// <summary>The star price text.</summary>
     public Text? starText;
@@ -172,8 +177,15 @@ public sealed class SpeedUpPop : Component
         _catalogue = Need<ShopManager>();
         _stars = Need<Diamond>();
         _timer = Need<Timer>();
+        // A boost started elsewhere (the turntable's prize) shows its time too.
+        _timer.Started += _countdownStarted;
         _effectsOptional = OptionalManager<PSManager>();
         Invoke(RestoreInvoke, RestoreDelay, RestoreCD, TimeKind.Real);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_timer is not null) _timer.Started -= _countdownStarted;
     }
 
     private void GrantByVideo()
@@ -189,6 +201,7 @@ public sealed class SpeedUpPop : Component
         else StartCountDown();
         // Stored at once, so a purchase is not lost to a kill before the next pause.
         _timer.SaveCountdown();
+        Engine.Log.Info("Speed-up: bought 5 min, " + _timer.moneyTimeInt.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s left");
         TweenBars(_timer.moneyTimeInt / (float)CapSeconds);
         if (_effectsOptional?.SpeedUpAnima is { } banner)
         {
@@ -224,10 +237,10 @@ public sealed class SpeedUpPop : Component
         _display = StartRoutine(TimeDisplay());
     }
 
-    // Once a second of real time while the boost runs; the bars keep their last value afterwards.
+    // Once a second of real time while the boost runs or time is left; the bars keep their last value afterwards.
     private IEnumerator<Wait> TimeDisplay()
     {
-        while (Boosting)
+        while (Boosting || _timer.moneyTimeInt > 0)
         {
             int t = _timer.moneyTimeInt;
             ShowTime(t);

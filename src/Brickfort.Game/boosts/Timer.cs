@@ -23,6 +23,8 @@ public sealed class Timer : Component
     /// <summary>The longest boost, seconds; a stored value above it reads as this.</summary>
     public const int MaxSeconds = SpeedUpPop.CapSeconds;
 
+    private static readonly string?[] TimeTexts = new string?[3600];
+
     private readonly Action _endBoost;
     private readonly Action<int> _shorten;
     private RoutineHandle? _countdown;
@@ -42,6 +44,9 @@ public sealed class Timer : Component
     /// <summary>Seconds left of the speed-up boost.</summary>
     public int moneyTimeInt;
 
+    /// <summary>Raised when a countdown starts, by a purchase, a prize or the resume at start, so the time displays follow.</summary>
+    public event Action? Started;
+
     /// <summary>True while a countdown runs.</summary>
     public bool IsCounting => _countdown is { IsDone: false };
 
@@ -52,6 +57,7 @@ public sealed class Timer : Component
         StopRoutine(_countdown);
         moneyTimeInt = (int)time;
         _countdown = StartRoutine(CountDown());
+        Started?.Invoke();
     }
 
     /// <summary>"mm:ss" of <paramref name="totalSeconds"/> with whole hours dropped: 125 and 3725 both give "02:05".</summary>
@@ -62,8 +68,6 @@ public sealed class Timer : Component
         if (s < 0) s += 3600;
         return TimeTexts[s] ??= Format(s);
     }
-
-    private static readonly string?[] TimeTexts = new string?[3600];
 
     private static string Format(int s)
     {
@@ -102,6 +106,7 @@ public sealed class Timer : Component
             moneyTimeInt = stored - away;
             _quickBuy.StartSpeedUp();
             StartCountDown(stored - away);
+            Engine.Log.Info("Speed-up: resumed with " + (stored - away).ToString(CultureInfo.InvariantCulture) + " s left after " + away.ToString(CultureInfo.InvariantCulture) + " s away");
         }
         else
         {

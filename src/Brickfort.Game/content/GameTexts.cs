@@ -259,6 +259,18 @@ public sealed partial class GameTexts
     /// <summary>Tutorial tips: "Your league bar is full: open your army".</summary>
     public required string HomeHint { get; init; }
 
+    /// <summary>Tutorial tips: "Tap to fire twice as fast for a while".</summary>
+    public required string SpeedUpHint { get; init; }
+
+    /// <summary>Tutorial tips: "Tap to let equal forts merge by themselves".</summary>
+    public required string AutoHint { get; init; }
+
+    /// <summary>Tutorial tips: "Open the menu".</summary>
+    public required string MenuHint { get; init; }
+
+    /// <summary>Tutorial tips: "Your piggy bank keeps the worth of cleared walls: open it".</summary>
+    public required string BankHint { get; init; }
+
     /// <summary>Tutorial tips: "Close the army panel and tap here to move up a league".</summary>
     public required string RankHint { get; init; }
 

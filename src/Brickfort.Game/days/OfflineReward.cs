@@ -99,9 +99,6 @@ public sealed class OfflineReward : Component
     /// speed-up and auto-merge shorten their time left by it, to no less than 1 s.</summary>
     public event Action<int>? Resumed;
 
-    /// <summary>Raised right after the daily keys were reset for a new day.</summary>
-    public event Action? NewDayStarted;
-
     /// <summary>True once the claim video was watched to the end.</summary>
     public bool adreward => _video.AdReward;
 
@@ -323,6 +320,5 @@ public sealed class OfflineReward : Component
 
         DailyReset.Apply(Engine.Store, day);
         Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Network time: day {day} of the year after day {stored}: a new day; the daily rewards are reset."));
-        NewDayStarted?.Invoke();
     }
 }

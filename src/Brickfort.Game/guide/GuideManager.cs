@@ -167,6 +167,29 @@ public sealed class GuideManager : Component
         return true;
     }
 
+    /// <summary>Gives the tutorial stored under <paramref name="guideKey"/> its finger and the area it leaves uncovered;
+    /// with <paramref name="canEnd"/> the field offers its ending, so the tutorial may pause it.</summary>
+    /// <exception cref="ArgumentException">When the key names no pausing tutorial.</exception>
+    public void Offer(string guideKey, GameObject finger, RectTransform target, bool canEnd = true)
+    {
+        switch (guideKey)
+        {
+            case PrefKeys.AimGuide: (aimFinger, rectAim) = (finger, target); break;
+            case PrefKeys.SpeedUpGuide: (speedUpFinger, rectSpeedUp) = (finger, target); break;
+            case PrefKeys.AutoGuide: (autoFinger, rectAuto) = (finger, target); break;
+            case PrefKeys.TrashGuide: (trashFinger, rectTrash) = (finger, target); break;
+            case PrefKeys.UfoGuide: (ufoFinger, rectUfo) = (finger, target); break;
+            case PrefKeys.BattleGuide: (battleFinger, rectBattle) = (finger, target); break;
+            case PrefKeys.ChallengeGuide: (ChallengeFinger, rectChallenge) = (finger, target); break;
+            case PrefKeys.BankGuide: (bankFinger, rectBank) = (finger, target); break;
+            case PrefKeys.TurntableGuide: (turntableFinger, rectTurntable) = (finger, target); break;
+            case PrefKeys.RankGuide: (rankFinger, rectRank) = (finger, target); break;
+            default: throw new ArgumentException($"'{guideKey}' names no tutorial that pauses the field.", nameof(guideKey));
+        }
+
+        if (canEnd && !endings.Contains(guideKey)) endings.Add(guideKey);
+    }
+
     /// <summary>The side menu has finished opening: a tutorial waiting for it moves on to its button inside the menu.</summary>
     public void OnMenuOpened()
     {
@@ -272,7 +295,7 @@ public sealed class GuideManager : Component
 
     public void AutoGuide()
     {
-        ShowDropping(autoFinger, rectAuto, null);
+        ShowDropping(autoFinger, rectAuto, Texts.AutoHint);
         automergeGuiding = true;
     }
 
@@ -296,7 +319,7 @@ public sealed class GuideManager : Component
 
     public void SpeedUpGuide()
     {
-        ShowDropping(speedUpFinger, rectSpeedUp, null);
+        ShowDropping(speedUpFinger, rectSpeedUp, Texts.SpeedUpHint);
         speedupGuiding = true;
     }
 
@@ -322,7 +345,7 @@ public sealed class GuideManager : Component
 
     public void MenuGuide()
     {
-        ShowDropping(menuFinger, rectMenu, null);
+        ShowDropping(menuFinger, rectMenu, Texts.MenuHint);
         menuGuiding = true;
     }
 
@@ -375,7 +398,7 @@ public sealed class GuideManager : Component
 
     public void BankGuide()
     {
-        ShowDropping(bankFinger, rectBank, null);
+        ShowDropping(bankFinger, rectBank, Texts.BankHint);
         bankGuiding = true;
     }
 

@@ -58,9 +58,6 @@ internal static class HomeGuides
         guides.rectMenu = scene.Hud.MenuButton.GameObject.RectTransform;
         guides.rectHome = e.Find(HomeLeaguePopups.HomeButtonName)?.RectTransform;
         guides.rectRank = scene.Hud.NextLeague.GameObject.RectTransform;
-        guides.rectSpeedUp = e.Find(HomeBoosts.SpeedButtonName)?.RectTransform;
-        guides.rectAuto = e.Find(HomeBoosts.AutoButtonName)?.RectTransform;
-        guides.rectBank = e.Find(HomeBoosts.BankButtonName)?.RectTransform;
 
         GameObject mask = UiKit.Stretched(e, MaskName, layer.Transform);
         Guide.Guide overlay = mask.AddComponent<Guide.Guide>();
@@ -84,15 +81,35 @@ internal static class HomeGuides
         guides.homeFinger = StillFinger(e, "homeFinger", layer.Transform, guides.rectHome);
         guides.rankFinger = StillFinger(e, "rankFinger", layer.Transform, guides.rectRank);
         guides.menuFinger = StillFinger(e, "menuFinger", layer.Transform, guides.rectMenu);
-        guides.speedUpFinger = StillFinger(e, "speedUpFinger", layer.Transform, guides.rectSpeedUp);
-        guides.autoFinger = StillFinger(e, "autoFinger", layer.Transform, guides.rectAuto);
-        // The bank button slides in with the side menu, so its finger finds it when it shows.
-        guides.bankFinger = StillFinger(e, "bankFinger", layer.Transform, guides.rectBank);
-        if (guides.rectBank is not null) guides.bankFinger.Transform.GetChild(0).GameObject.AddComponent<TargetFinger>().target = guides.rectBank;
 
         // The aiming pad and the league's home panel stand on this field, so their tutorials may pause it.
         if (guides.rectAim is not null) guides.endings.Add(PrefKeys.AimGuide);
         if (guides.rectHome is not null) guides.endings.Add(PrefKeys.RankGuide);
+
+        // The boosts built into the field point their tutorials at their own buttons; the bank's finger follows its
+        // button as it slides in with the side menu.
+        OfferBuilt(scene, PrefKeys.SpeedUpGuide, HomeBoosts.SpeedButtonName);
+        OfferBuilt(scene, PrefKeys.AutoGuide, HomeBoosts.AutoButtonName);
+        OfferBuilt(scene, PrefKeys.BankGuide, HomeBoosts.BankButtonName);
+    }
+
+    /// <summary>Lets a feature built into the field introduce itself: a finger pointing at <paramref name="target"/>
+    /// (the control that ends the tutorial) joins the layer, and the tutorial stored under <paramref name="guideKey"/>
+    /// may start and pause the field (<see cref="GuideManager.StartPausingGuide"/>). Call after <see cref="Build"/>.</summary>
+    /// <remarks>A tutorial that waits for the side menu first ("BankGuide", "TurntableGuide") points at the menu button
+    /// until the menu opens, then at <paramref name="target"/> inside the menu.</remarks>
+    public static void Offer(HomeContext scene, string guideKey, RectTransform target)
+    {
+        Transform layer = scene.Hud.Canvas.Find(LayerName) ?? throw new InvalidOperationException($"Build the '{LayerName}' before a tutorial is offered.");
+        GameObject finger = StillFinger(scene.Engine, guideKey + "Finger", layer, target);
+        scene.Managers.Guide.Offer(guideKey, finger, target);
+        // The fingers stay above the overlay, which stays the layer's first drawn part after its areas.
+        finger.Transform.SetAsLastSibling();
+    }
+
+    private static void OfferBuilt(HomeContext scene, string guideKey, string controlName)
+    {
+        if (scene.Engine.Find(controlName)?.RectTransform is { } control) Offer(scene, guideKey, control);
     }
 
     // The caption sits in the upper middle of the screen, clear of the board and the buy button.
@@ -117,11 +134,11 @@ internal static class HomeGuides
         return finger.Transform.Parent!.GameObject;
     }
 
-    // A finger that points at the middle of its area without moving.
+    // A finger that points at the middle of its control, following it.
     private static GameObject StillFinger(EngineContext e, string name, Transform layer, RectTransform? area)
     {
         GameObject hand = Finger(e, name, layer);
-        if (area is not null) hand.Transform.Position = area.Position;
+        hand.AddComponent<PointFinger>().target = area;
         return hand.Transform.Parent!.GameObject;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
@@ -150,7 +151,9 @@ public sealed class PiggyGoldTests
         Assert.False(scene.Guide.menuGuiding);
         Assert.True(scene.Guide.bankFinger!.ActiveInHierarchy);
         Assert.Same(scene.Guide.rectBank, scene.Guide.guideInstance!._target);
-        Assert.Equal(scene.Guide.rectBank!.Position, scene.Guide.bankFinger.Transform.GetChild(0).Position);
+        Transform hand = scene.Guide.bankFinger.Transform.GetChild(0);
+        Vector2 rest = hand.GameObject.GetComponent<Brickfort.Game.Guide.PointFinger>()!.offset;
+        Assert.Equal(scene.Guide.rectBank!.Position + new Vector3(rest, 0f), hand.Position);
         scene.Host.Click(scene.Home.Object("bankBtn"));
         Assert.Equal(1, scene.Store.GetInt(PrefKeys.BankGuide, 0));
         Assert.False(scene.Guide.bankGuiding);

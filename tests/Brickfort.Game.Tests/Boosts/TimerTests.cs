@@ -111,19 +111,40 @@ public sealed class TimerTests
     }
 
     [Fact]
+    public void CountDown_StartedByAnotherFeature_ShowsOnTheButtonAndThePopup()
+    {
+        BoostsScene scene = BoostsScene.Load();
+        scene.Run(1);
+
+        scene.Home.Manager<Brickfort.Game.Board.ShootShop3D>().StartSpeedUp();
+        scene.Timer.StartCountDown(125);
+        scene.Run(1.5);
+
+        Assert.Contains(scene.SpeedUp.btnRemaining!.Content, new[] { "02:03", "02:02" });
+        Assert.Equal(scene.SpeedUp.btnRemaining.Content, scene.SpeedUp.remaining!.Content);
+        Assert.True(scene.SpeedUp.glow!.ActiveSelf);
+    }
+
+    [Fact]
     public void PauseAndSceneChange_WithABoostRunning_StoreTheSecondsLeft()
     {
-        BoostsScene scene = BoostsScene.Load(s => s.SetInt(PrefKeys.MoneyTimeInt, 200));
+        BoostsScene scene = BoostsScene.Load(s =>
+        {
+            s.SetInt(PrefKeys.MoneyTimeInt, 200);
+            s.SetInt(PrefKeys.AutoMergeTime, 300);
+        });
         scene.Run(10.2);
-        int left = scene.Timer.moneyTimeInt;
+        (int speed, int auto) = (scene.Timer.moneyTimeInt, scene.Auto.remainTime);
 
         scene.Host.Pause();
-        Assert.Equal(left, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
+        Assert.Equal(speed, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
+        Assert.Equal(auto, scene.Store.GetInt(PrefKeys.AutoMergeTime, 0));
         scene.Host.Resume();
 
         scene.Run(5);
-        left = scene.Timer.moneyTimeInt;
+        (speed, auto) = (scene.Timer.moneyTimeInt, scene.Auto.remainTime);
         scene.Host.LoadScene(GameInfo.HomeScene);
-        Assert.Equal(left, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
+        Assert.Equal(speed, scene.Store.GetInt(PrefKeys.MoneyTimeInt, 0));
+        Assert.Equal(auto, scene.Store.GetInt(PrefKeys.AutoMergeTime, 0));
     }
 }

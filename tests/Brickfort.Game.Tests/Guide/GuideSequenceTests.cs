@@ -213,6 +213,45 @@ public sealed class GuideSequenceTests
         Assert.True(home.Object("freeBtn").ActiveInHierarchy);
     }
 
+    [Fact]
+    public void OfferedTutorial_StartsAtItsMomentOverItsControl_AndItsFeatureEndsIt()
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+        HeadlessHost host = home.Host;
+        host.StepSeconds(Settle);
+        GuideManager guide = home.Manager<GuideManager>();
+        // A stand-in for the UFO, which is not on this field yet: any control.
+        RectTransform button = home.Object("shopButton").RectTransform;
+        Assert.False(guide.StartPausingGuide(PrefKeys.UfoGuide));
+        guide.Offer(PrefKeys.UfoGuide, guide.menuFinger!, button);
+
+        Assert.True(guide.StartPausingGuide(PrefKeys.UfoGuide));
+        Assert.True(guide.ufoGuiding);
+        Assert.Equal(0f, home.Engine.GameTime.Speed);
+        Assert.Same(button, guide.guideInstance!._target);
+        Assert.False(guide.guideInstance.IsHitValid(host.ScreenPointOf(button.GameObject)));
+
+        guide.StopUFOGuide();
+        Assert.False(guide.guideMask!.ActiveInHierarchy);
+        Assert.Throws<ArgumentException>(() => guide.Offer(PrefKeys.BuyGuide, guide.menuFinger!, button));
+    }
+
+    [Fact]
+    public void SideMenuOpened_HandsAWaitingTutorialOnToItsButtonInTheMenu()
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+        home.Host.StepSeconds(Settle);
+        GuideManager guide = home.Manager<GuideManager>();
+        guide.bankGuiding = true;
+        guide.MenuGuide();
+
+        home.Host.Click(home.Object("MenuButton"));
+        home.Host.StepSeconds(2);
+
+        Assert.False(guide.menuGuiding);
+        Assert.True(guide.bankGuiding);
+    }
+
     [Theory]
     [InlineData(PrefKeys.AimGuide)]
     [InlineData(PrefKeys.SpeedUpGuide)]
