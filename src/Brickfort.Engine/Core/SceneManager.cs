@@ -56,6 +56,7 @@ public sealed class SceneManager
         // The pools' holders and waiting objects went with the old scene.
         _engine.Pools.Clear();
         _engine.Instances.ClearSceneInstances();
+        _engine.Input.TextFocus = null;
         Action? between = _betweenScenes;
         _betweenScenes = null;
         between?.Invoke();

@@ -56,6 +56,10 @@ public sealed class InputSystem
     /// <summary>Where images with an alpha hit threshold read their sprites' alpha; null makes every sprite count as opaque.</summary>
     public ISpriteAlphaSource? SpriteAlpha { get; set; }
 
+    /// <summary>The text field that takes the typed keys now, or null; while one does, key shortcuts leave the keys alone.</summary>
+    /// <remarks>Cleared by every scene load.</remarks>
+    public object? TextFocus { get; set; }
+
     /// <summary>The pointer's last known position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 

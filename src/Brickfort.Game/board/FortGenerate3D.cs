@@ -87,10 +87,11 @@ public sealed class FortGenerate3D : Component
     /// <summary>Registers the generator.</summary>
     protected override void Awake() => Engine.Instances.Register(this);
 
-    /// <summary>The debug key D wipes the whole save, so it works only in developer mode.</summary>
+    /// <summary>The debug key D wipes the whole save, so it works only in developer mode, and never while a text field
+    /// of the developer panel takes the keys.</summary>
     protected override void Update()
     {
-        if (Engine.DeveloperMode && Engine.Input.GetKeyDown(Key.D)) Engine.Store.DeleteAll();
+        if (Engine.DeveloperMode && Engine.Input.GetKeyDown(Key.D) && Engine.Input.TextFocus is null) Engine.Store.DeleteAll();
     }
 
     private Plantform3D Board() => plantform3D ??= Need<Plantform3D>();

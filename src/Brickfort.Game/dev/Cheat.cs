@@ -29,9 +29,6 @@ public sealed class Cheat : Component
     private CheatField? _gold;
     private CheatField? _rand;
 
-    /// <summary>True while one of the fields takes the keys, so the game's own keys keep off the letters.</summary>
-    public bool IsTyping => GameObject.ActiveInHierarchy && (_star?.Focused == true || _gold?.Focused == true || _rand?.Focused == true);
-
     /// <summary>Gives <paramref name="field"/> the keys and takes them from the others.</summary>
     public void Focus(CheatField field)
     {

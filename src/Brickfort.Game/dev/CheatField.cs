@@ -41,6 +41,8 @@ public sealed class CheatField : Component, IPointerClickHandler
     public void SetFocus(bool on)
     {
         Focused = on;
+        if (on) Engine.Input.TextFocus = this;
+        else if (Engine.Input.TextFocus == this) Engine.Input.TextFocus = null;
         Show();
     }
 

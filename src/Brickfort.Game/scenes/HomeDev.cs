@@ -20,9 +20,8 @@ internal static class HomeDev
     private static readonly Vector2 WideButtonSize = new(440f, 76f);
     private static readonly Color FieldFace = new(0.06f, 0.08f, 0.12f);
 
-    /// <summary>Builds the button, the three watched buttons and the hidden panel over everything else of the canvas;
-    /// the game's keys keep off the letters while a field of the panel takes them.</summary>
-    public static Cheat Build(HomeContext scene, KeyShortcuts keys)
+    /// <summary>Builds the button, the three watched buttons and the hidden panel over everything else of the canvas.</summary>
+    public static Cheat Build(HomeContext scene)
     {
         EngineContext e = scene.Engine;
         Transform canvas = scene.Hud.Canvas;
@@ -36,7 +35,6 @@ internal static class HomeDev
         CheatField rand = FieldRow(e, p, "rand", texts.League, texts.CheatGo, 100f);
         Cheat cheat = panelRoot.AddComponent<Cheat>();
         star.panel = gold.panel = rand.panel = cheat;
-        keys.typing = () => cheat.IsTyping;
         Wire(p, "star", cheat.GetStar);
         Wire(p, "gold", cheat.GetGold);
         Wire(p, "rand", cheat.ChooseLevel);

@@ -49,8 +49,8 @@ internal static class HomeScene
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
         HomeGuides.Build(scene);
         HomeDays.Build(scene);
-        KeyShortcuts keys = HomeComforts.Build(scene);
-        if (e.DeveloperMode) HomeDev.Build(scene, keys);
+        HomeComforts.Build(scene);
+        if (e.DeveloperMode) HomeDev.Build(scene);
     }
 
     private static HomeManagers CreateManagers(EngineContext e)

@@ -14,7 +14,7 @@ namespace Brickfort.Game.Ui;
 /// A key presses the very button it stands for, and only when a finger at the button's centre would reach that button
 /// now: a popup, a tutorial's mask or the settings panel over it refuses the key as it refuses the finger, and the
 /// button's own checks (open popups, tutorials, cool-downs) run as for a press. Nothing is pressed while the pointer
-/// is held (a fort in the hand) or while a text field takes the keys.
+/// is held (a fort in the hand), and only Esc works while a text field takes the keys (<see cref="InputSystem.TextFocus"/>).
 /// </remarks>
 public sealed class KeyShortcuts : Component
 {
@@ -32,9 +32,6 @@ public sealed class KeyShortcuts : Component
 
     /// <summary>The names of the buttons that close a popup (its X, "Close", "No, thanks"): Esc presses the topmost one a finger can reach.</summary>
     public readonly List<string> closeNames = new();
-
-    /// <summary>True while a text field takes the keys; the letters then type instead.</summary>
-    public Func<bool>? typing;
 
     private readonly List<Button> _closers = new();
     private string _lastPressed = string.Empty;
@@ -76,7 +73,8 @@ public sealed class KeyShortcuts : Component
     {
         InputSystem input = Engine.Input;
         if (input.GetKeyDown(Key.Escape)) Report("Esc", OnEscape());
-        if (typing?.Invoke() == true) return;
+        // A text field takes the letters while it has the keys.
+        if (input.TextFocus is not null) return;
         if (input.GetKeyDown(Key.B)) Report("B", OnBuyKey());
         if (input.GetKeyDown(Key.S)) Report("S", OnShopKey());
         if (input.GetKeyDown(Key.M))

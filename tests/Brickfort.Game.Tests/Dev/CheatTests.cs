@@ -204,9 +204,12 @@ public sealed class CheatTests
         home.Host.PressKey(Engine.Input.Key.D5);
         home.Host.PressKey(Engine.Input.Key.Backspace);
         home.Host.PressKey(Engine.Input.Key.D7);
+        home.Host.PressKey(Engine.Input.Key.D);
 
-        Assert.Equal("m7", Field(home, "gold").Value);
+        // Neither the sound key nor the debug key that wipes the save acted on the typed letters.
+        Assert.Equal("m7d", Field(home, "gold").Value);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.AudioSwitch, 1));
+        Assert.Equal(1, home.Store.GetInt(PrefKeys.DragGuide, 0));
 
         // Esc still closes the panel.
         home.Host.PressKey(Engine.Input.Key.Escape);

@@ -67,7 +67,6 @@ public sealed class SceneWiringTests
         Assert.NotNull(language.chinese);
         Assert.Equal(developer ? 1 : 0, All<Brickfort.Game.Dev.CheatBtn>(home, includeInactive: true).Count);
         Assert.Equal(developer ? 1 : 0, All<Brickfort.Game.Dev.Cheat>(home, includeInactive: true).Count);
-        Assert.Equal(developer, keys.typing is not null);
     }
 
     private static List<T> All<T>(HomeFixture home, bool includeInactive = false) where T : class
