@@ -134,6 +134,21 @@ public sealed class SpeedUpTests
     }
 
     [Fact]
+    public void VideoButton_PressedAgainWhileTheVideoShows_GrantsOnce()
+    {
+        BoostsScene scene = BoostsScene.Load();
+        scene.Run(0.5);
+        scene.SpeedButton.Press();
+        scene.Sdk.ScriptedOutcome = FerloOutcome.Watched;
+
+        Assert.Equal(AdPath.Showing, scene.SpeedUp.OnAdBtn());
+        Assert.Equal(AdPath.NoVideo, scene.SpeedUp.OnAdBtn());
+        scene.Host.StepFrames(5);
+
+        Assert.InRange(scene.Timer.moneyTimeInt, 298, 300);
+    }
+
+    [Fact]
     public void Tutorial_ButtonPressed_EndsItAndTheFreePurchaseGrantsOnceAndCloses()
     {
         BoostsScene scene = BoostsScene.Load();
