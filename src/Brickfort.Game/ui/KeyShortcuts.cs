@@ -62,7 +62,8 @@ public sealed class KeyShortcuts : Component
         return true;
     }
 
-    /// <summary>M: flips the sound switch, whose state shows the next time the settings panel opens.</summary>
+    /// <summary>M: flips the sound switch (its look on the settings panel follows). Never refused: the switch changes
+    /// nothing in play, and its own button is out of reach whenever the panel is shut.</summary>
     public void OnSoundKey()
     {
         soundSwitch?.OnTapticBtn();
