@@ -125,7 +125,7 @@ public sealed class AutoMergePop : Component
             popTrans.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetRealTime();
         }
 
-        _catalogue.commonStar?.SetActive(true);
+        StarCounter.Show(_catalogue);
     }
 
     /// <summary>Closes the popup with a pop-out; a second press while it closes does nothing.</summary>
