@@ -132,6 +132,24 @@ public sealed class PiggyGoldTests
     }
 
     [Fact]
+    public void BankTutorial_OverTheOfflineOrTheSpeedUpPopup_WaitsForIt()
+    {
+        BoostsScene scene = BoostsScene.Load(s => s.SetInt(PrefKeys.MaxFortLv, 5));
+        scene.Run(0.2);
+        GameObject offline = scene.Home.Manager<Brickfort.Game.Days.OfflineReward>().offlineGO!;
+
+        offline.SetActive(true);
+        Assert.False(scene.Bank.CheckBankGuide());
+        offline.SetActive(false);
+        scene.SpeedUpPopup.SetActive(true);
+        Assert.False(scene.Bank.CheckBankGuide());
+        scene.SpeedUpPopup.SetActive(false);
+
+        Assert.True(scene.Bank.CheckBankGuide());
+        Assert.False(scene.Bank.CheckBankGuide());
+    }
+
+    [Fact]
     public void Tutorial_BankButtonInTheSideMenu_EndsItAndTheFreeClaimPaysOnceAndResumes()
     {
         BoostsScene scene = BoostsScene.Load(s =>
