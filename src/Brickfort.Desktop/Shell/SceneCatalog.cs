@@ -18,6 +18,9 @@ public static class SceneCatalog
     /// <summary>Pixel size of the league emblem textures ("emblem:&lt;n&gt;").</summary>
     public const int EmblemSize = 128;
 
+    /// <summary>Pixel size of the lucky wheel's and the check-in's pictures ("daily:…").</summary>
+    public const int WheelSize = 256;
+
     /// <summary>Registers every scene (the game's, when the game is part of the build, and the shell's demo scenes) and renders the icons they show.</summary>
     public static void RegisterAll(EngineContext engine, Renderer renderer)
     {
@@ -25,6 +28,7 @@ public static class SceneCatalog
         DemoScene.RenderIcons(renderer.Icons, engine);
         ContentGallery.Register(engine);
         renderer.Sprites.AddProvider(LeagueNames.EmblemPrefix, EmblemSize, EmblemArt.RenderSprite);
+        renderer.Sprites.AddProvider(WheelArt.Prefix, WheelSize, WheelArt.RenderSprite);
         GameScenes.Register(engine);
         foreach ((string name, GameObject model) in GameScenes.IconModels(engine))
         {

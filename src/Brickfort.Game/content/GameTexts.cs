@@ -295,6 +295,62 @@ public sealed partial class GameTexts
     /// <summary>Rewarded video: "Reward earned".</summary>
     public required string VideoRewardEarned { get; init; }
 
+    /// <summary>Check-in: "Daily Check-in".</summary>
+    public required string CheckInTitle { get; init; }
+
+    /// <summary>Check-in: "DAILY", the open button.</summary>
+    public required string CheckInButton { get; init; }
+
+    /// <summary>Check-in: "Day {0}". A format: {0} is the day of the cycle, 1..7.</summary>
+    public required string CheckInDay { get; init; }
+
+    /// <summary>Check-in: "Come back tomorrow".</summary>
+    public required string ComeBackTomorrow { get; init; }
+
+    /// <summary>Check-in: "Claimed", on a claimed day.</summary>
+    public required string Claimed { get; init; }
+
+    /// <summary>Lucky wheel: "Lucky Wheel".</summary>
+    public required string TurntableTitle { get; init; }
+
+    /// <summary>Lucky wheel: "WHEEL", the open button.</summary>
+    public required string TurntableButton { get; init; }
+
+    /// <summary>Lucky wheel: "Video: Spin".</summary>
+    public required string SpinByVideo { get; init; }
+
+    /// <summary>Lucky wheel: "Free spin", the tutorial's spin.</summary>
+    public required string FreeSpin { get; init; }
+
+    /// <summary>Lucky wheel: "Wheel level".</summary>
+    public required string WheelLevel { get; init; }
+
+    /// <summary>Lucky wheel: "Level up".</summary>
+    public required string LevelUp { get; init; }
+
+    /// <summary>Lucky wheel: "Every prize is multiplied by the level until tomorrow".</summary>
+    public required string WheelLevelHint { get; init; }
+
+    /// <summary>Lucky wheel: "MAX", the top level.</summary>
+    public required string Max { get; init; }
+
+    /// <summary>Lucky wheel: "24 h of gold x{0}". A format: {0} is the level.</summary>
+    public required string DayGoldPrize { get; init; }
+
+    /// <summary>Lucky wheel: "4 h of gold x{0}". A format: {0} is the level.</summary>
+    public required string HoursGoldPrize { get; init; }
+
+    /// <summary>Lucky wheel: "{0} stars". A format: {0} is the count.</summary>
+    public required string StarsPrize { get; init; }
+
+    /// <summary>Lucky wheel: "{0} forts". A format: {0} is the count.</summary>
+    public required string PackagesPrize { get; init; }
+
+    /// <summary>Lucky wheel: "Gold x5, {0} s". A format: {0} is the seconds.</summary>
+    public required string FiveFoldPrize { get; init; }
+
+    /// <summary>Lucky wheel: "Speed-up, {0} s". A format: {0} is the seconds.</summary>
+    public required string SpeedUpPrize { get; init; }
     /// <summary>Settings panel: "Language".</summary>
     public required string LanguageCaption { get; init; }
 

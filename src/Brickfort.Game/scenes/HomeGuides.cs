@@ -86,11 +86,12 @@ internal static class HomeGuides
         if (guides.rectAim is not null) guides.endings.Add(PrefKeys.AimGuide);
         if (guides.rectHome is not null) guides.endings.Add(PrefKeys.RankGuide);
 
-        // The boosts built into the field point their tutorials at their own buttons; the bank's finger follows its
-        // button as it slides in with the side menu.
+        // The boosts and the wheel built into the field point their tutorials at their own buttons; the bank's and the
+        // wheel's fingers follow their buttons as they slide in with the side menu.
         OfferBuilt(scene, PrefKeys.SpeedUpGuide, HomeBoosts.SpeedButtonName);
         OfferBuilt(scene, PrefKeys.AutoGuide, HomeBoosts.AutoButtonName);
         OfferBuilt(scene, PrefKeys.BankGuide, HomeBoosts.BankButtonName);
+        OfferBuilt(scene, PrefKeys.TurntableGuide, HomeDaily.TurnTableMenuButtonName);
     }
 
     /// <summary>Lets a feature built into the field introduce itself: a finger pointing at <paramref name="target"/>

@@ -44,6 +44,7 @@ internal static class HomeScene
         HomeMenus.BuildLeagueDialogs(e, hud.Canvas, m.Progress, hud);
         HomeLeaguePopups.Build(scene);
         HomeHands.Build(scene);
+        HomeDaily.Build(scene);
         HomeBoosts.Build(scene);
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);

@@ -70,5 +70,7 @@ public sealed class KeysEndToEndTests
         save.SetInt(PrefKeys.BuyGuide, 2);
         save.SetInt(PrefKeys.MergeGuide, 1);
         save.SetInt(PrefKeys.Slot(10), 2);
+        // Played earlier today, so no new day opens the check-in over the field.
+        save.SetInt(PrefKeys.DayOfYear, TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local).DayOfYear);
     }
 }

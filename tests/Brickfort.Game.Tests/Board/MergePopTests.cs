@@ -181,7 +181,9 @@ public sealed class MergePopTests
         (HandsScene scene, GameObject popup) = (opened.Scene, opened.Popup);
         // "guided": the field offers the ways to end the battle, challenge and turntable tutorials.
         GuideManager guide = scene.Guide;
-        if (guided) guide.endings.AddRange([PrefKeys.BattleGuide, PrefKeys.ChallengeGuide, PrefKeys.TurntableGuide]);
+        string[] followUps = [PrefKeys.BattleGuide, PrefKeys.ChallengeGuide, PrefKeys.TurntableGuide];
+        guide.endings.RemoveAll(followUps.Contains);
+        if (guided) guide.endings.AddRange(followUps);
         Step(opened, Revealed);
 
         scene.Click(popup, BackButton);

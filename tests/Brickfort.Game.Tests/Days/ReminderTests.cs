@@ -34,6 +34,8 @@ public sealed class ReminderTests
     public void Reminder_ForAPopupTheFieldLacks_OpensNothing_AndSaysSo()
     {
         using DaysHome home = DaysHome.Load(settings: new() { [TimerCreater.NotificationSetting] = "push_click_in" });
+        // A field built without the check-in.
+        home.Offline.checkIn = null;
 
         home.Host.StepFrames(3);
 

@@ -31,9 +31,9 @@ public sealed class GuideSequenceTests
         Assert.NotNull(Hand<DragFinger>(guide.dragFinger)?.end);
         Assert.NotNull(Hand<TrashFinger>(guide.trashFinger)?.end);
         Assert.All([guide.rectBuy, guide.rectMerge, guide.rectDrag, guide.rectTrash, guide.rectAim, guide.rectHome, guide.rectRank], Assert.NotNull);
-        Assert.All([guide.rectSpeedUp, guide.rectAuto, guide.rectBank], Assert.NotNull);
-        Assert.All([guide.speedUpFinger, guide.autoFinger, guide.bankFinger], Assert.NotNull);
-        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.AimGuide, PrefKeys.RankGuide], guide.endings);
+        Assert.All([guide.rectSpeedUp, guide.rectAuto, guide.rectBank, guide.rectTurntable], Assert.NotNull);
+        Assert.All([guide.speedUpFinger, guide.autoFinger, guide.bankFinger, guide.turntableFinger], Assert.NotNull);
+        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.TurntableGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.AimGuide, PrefKeys.RankGuide], guide.endings);
     }
 
     [Fact]
