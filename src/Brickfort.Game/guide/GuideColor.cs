@@ -4,7 +4,7 @@ using Brickfort.Engine.UI;
 
 namespace Brickfort.Game.Guide;
 
-/// <summary>Fades the graphic on its object (the overlay, or the tutorial's caption) in from transparent each time it is shown.</summary>
+/// <summary>Fades the graphic on its object (the overlay, or the caption's panel) in from transparent each time it is shown.</summary>
 /// <remarks>Real time, so the fade also runs while the tutorial freezes the field.</remarks>
 public sealed class GuideColor : Component
 {
@@ -14,13 +14,17 @@ public sealed class GuideColor : Component
     private Graphic? _graphic;
     private float _alpha = -1f;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => FadeIn(GetComponent<Graphic>(), ref _graphic, ref _alpha);
+
+    /// <summary>Fades <paramref name="found"/> (kept in <paramref name="graphic"/>) from transparent to the alpha it had
+    /// the first time, which <paramref name="alpha"/> keeps.</summary>
+    internal static void FadeIn(Graphic? found, ref Graphic? graphic, ref float alpha)
     {
-        _graphic ??= GetComponent<Graphic>();
-        if (_graphic is null) return;
-        Engine.Tweens.Kill(_graphic);
-        if (_alpha < 0f) _alpha = _graphic.Color.A;
-        _graphic.Color = _graphic.Color with { A = 0f };
-        _graphic.FadeTo(_alpha, FadeSeconds).SetEase(Ease.Linear).SetRealTime();
+        graphic ??= found;
+        if (graphic is null) return;
+        graphic.Engine.Tweens.Kill(graphic);
+        if (alpha < 0f) alpha = graphic.Color.A;
+        graphic.Color = graphic.Color with { A = 0f };
+        graphic.FadeTo(alpha, FadeSeconds).SetEase(Ease.Linear).SetRealTime();
     }
 }

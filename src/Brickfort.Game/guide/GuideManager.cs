@@ -512,7 +512,8 @@ public sealed class GuideManager : Component
         guideInstance?.SetTarget(rect);
         if (guideText is null) return;
         guideText.Content = caption ?? "";
-        guideText.GameObject.SetActive(caption is not null);
+        // The caption's panel goes with its text.
+        (guideText.Transform.Parent?.GameObject ?? guideText.GameObject).SetActive(caption is not null);
     }
 
     // The overlay goes with the last tutorial that shows it.

@@ -119,6 +119,7 @@ internal static class HomeGuides
         Image back = UiKit.Panel(e, "guideCaption", mask, UiKit.Middle, new Vector2(0f, 150f), new Vector2(640f, 120f), Palette.Dialog);
         Text text = UiKit.Label(e, "guideText", back.Transform, UiKit.Middle, Vector2.Zero, new Vector2(600f, 110f), "", 34, Palette.Text, bold: true);
         back.GameObject.AddComponent<GuideColor>();
+        text.GameObject.AddComponent<GuideText>();
         return text;
     }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Platform;
 using Brickfort.Engine.Storage;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
+using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 using Brickfort.Game.Guide;
@@ -97,6 +99,24 @@ public sealed class GuideSequenceTests
         Assert.False(guide.AnyGuiding);
         Assert.False(guide.guideMask!.ActiveInHierarchy);
         Assert.NotEqual(before, wall.Position);
+    }
+
+    [Theory]
+    [InlineData(DeviceLanguage.English)]
+    [InlineData(DeviceLanguage.Chinese)]
+    public void Caption_SaysWhatTheStepWaitsFor_InTheGamesLanguage_AndGoesWithATutorialThatHasNone(DeviceLanguage language)
+    {
+        HomeFixture home = HomeFixture.Load(options: new HeadlessOptions { Language = language });
+        home.Host.StepSeconds(Settle);
+        GuideManager guide = home.Manager<GuideManager>();
+
+        Assert.Equal(GameTexts.For(language).BuyHint, guide.guideText!.Content);
+        Assert.True(guide.guideText.GameObject.ActiveInHierarchy);
+
+        guide.StopBuyGuide();
+        guide.Offer(PrefKeys.UfoGuide, guide.menuFinger!, home.Object("shopButton").RectTransform);
+        Assert.True(guide.StartPausingGuide(PrefKeys.UfoGuide));
+        Assert.False(guide.guideText.Transform.Parent!.GameObject.ActiveSelf);
     }
 
     [Theory]
