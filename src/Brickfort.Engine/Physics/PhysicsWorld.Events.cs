@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
     {
         var a = (PhysicsBody)arbiter.Body1.Tag!;
         var b = (PhysicsBody)arbiter.Body2.Tag!;
+        ContactRoom.Reserve(arbiter.Body1);
+        ContactRoom.Reserve(arbiter.Body2);
         ref ContactData data = ref arbiter.Handle.Data;
         Collider? ca = a.FindCollider(data.Key.Key1);
         Collider? cb = b.FindCollider(data.Key.Key2);

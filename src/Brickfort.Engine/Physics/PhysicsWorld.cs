@@ -173,6 +173,7 @@ public sealed partial class PhysicsWorld
         if (_bodies.TryGetValue(go, out PhysicsBody? existing)) return existing;
         _world ??= CreateWorld();
         JBody jitterBody = _world.CreateRigidBody();
+        ContactRoom.Reserve(jitterBody);
         var body = new PhysicsBody(this, go, jitterBody, NextParkSpot());
         _bodies.Add(go, body);
         return body;
@@ -195,6 +196,7 @@ public sealed partial class PhysicsWorld
 
         // Pairs on layers that never collide (ball and ball) never become candidates, so they cost nothing per step.
         world.DynamicTree.Filter = _treeFilter;
+        ContactRoom.Reserve(world);
         return world;
     }
 

@@ -139,11 +139,14 @@ public sealed class Diamond : Component
         StarsChanged?.Invoke();
     }
 
+    // The count is written into the labels' own buffers, so a star brick's payment makes no string.
     private void Show(int stars)
     {
-        string text = stars.ToString(CultureInfo.InvariantCulture);
-        if (diamond is not null) diamond.Content = text;
-        if (diamond2 is not null) diamond2.Content = text;
-        if (diamondMesh is not null) diamondMesh.Text = text;
+        Span<char> room = stackalloc char[11];
+        stars.TryFormat(room, out int length, default, CultureInfo.InvariantCulture);
+        ReadOnlySpan<char> text = room[..length];
+        diamond?.SetContent(text);
+        diamond2?.SetContent(text);
+        diamondMesh?.SetText(text);
     }
 }

@@ -87,9 +87,10 @@ public sealed class FieldAllocationTests
             $"{allocatingFrames} of {MeasuredFrames} frames of the heavy field allocated ({allocated} bytes outside the physics library, {paid} payments).");
     }
 
-    // Jitter2 grows its island sets now and then, long after the warm-up (the capacity of a merged island's body set
-    // is a high-water mark), so the bytes allocated inside each physics step are left out: the field's own contact
-    // handlers run after the step and are counted. The library's world is private to the engine, hence reflection.
+    // The engine gives Jitter2's island and contact sets room up front (PhysicsAllocationTests guards that), but the
+    // library still allocates inside a step on a few frames, its own pools reaching a new high (two of these 900
+    // frames), so the bytes allocated inside each physics step are left out: the field's own contact handlers run after
+    // the step and are counted. The library's world is private to the engine, hence reflection.
     private sealed class StepMeter
     {
         private long _start;
