@@ -83,7 +83,7 @@ public sealed class Renderer : IDisposable
         }
         else
         {
-            Raylib.ClearBackground(BarColor);
+            FullClear.Clear(BarColor);
             Raylib.DrawRectangleRec(new Rectangle(mapping.ViewportX, mapping.ViewportY, mapping.ViewportWidth, mapping.ViewportHeight), NoCameraColor);
         }
 
@@ -104,28 +104,31 @@ public sealed class Renderer : IDisposable
         _lit.Dispose();
     }
 
-    // A camera over the whole window clears to its background; full-window quads would cost a shaded layer each.
-    // Beside a letter-boxed canvas the bars take a dimmed copy of the field's own background, not black.
+    // One full clear to the field's background, then the letterbox bars beside the canvas as opaque rects in a dimmed
+    // copy of it: a scissored clear of the canvas would be drawn as a full-canvas quad, a shaded layer of pixels.
     private static void DrawBackground(in WorldView view, in CanvasMapping mapping, RlColor background)
     {
-        if (view.Covers(0, 0, mapping.WindowWidth, mapping.WindowHeight))
-        {
-            Raylib.ClearBackground(background);
-            return;
-        }
-
-        Raylib.ClearBackground(Backdrop(background));
-        if (!view.Covers(mapping.ViewportX, mapping.ViewportBottom, mapping.ViewportWidth, mapping.ViewportHeight))
-        {
-            Raylib.DrawRectangleRec(new Rectangle(mapping.ViewportX, mapping.ViewportY, mapping.ViewportWidth, mapping.ViewportHeight), NoCameraColor);
-        }
-
-        // A scissored clear rather than a quad: the rasterizer fills it without shading or blending a layer of pixels.
+        FullClear.Clear(background);
+        if (view.Covers(0, 0, mapping.WindowWidth, mapping.WindowHeight)) return;
+        var window = new Rectangle(0, 0, mapping.WindowWidth, mapping.WindowHeight);
+        var canvas = new Rectangle(mapping.ViewportX, mapping.ViewportY, mapping.ViewportWidth, mapping.ViewportHeight);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(view.GlX, view.GlY, view.Width, view.Height);
-        Raylib.ClearBackground(background);
-        Rlgl.DisableScissorTest();
+        Rlgl.DisableColorBlend();
+        FillAround(window, canvas, Backdrop(background));
+        FillAround(canvas, view.WindowRect, NoCameraColor);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    // Fills the part of outer that inner leaves (both in window pixels, inner inside outer): up to four rects.
+    private static void FillAround(Rectangle outer, Rectangle inner, RlColor color)
+    {
+        float top = inner.Y - outer.Y, bottom = outer.Y + outer.Height - (inner.Y + inner.Height);
+        float left = inner.X - outer.X, right = outer.X + outer.Width - (inner.X + inner.Width);
+        if (top > 0) Raylib.DrawRectangleRec(new Rectangle(outer.X, outer.Y, outer.Width, top), color);
+        if (bottom > 0) Raylib.DrawRectangleRec(new Rectangle(outer.X, inner.Y + inner.Height, outer.Width, bottom), color);
+        if (left > 0) Raylib.DrawRectangleRec(new Rectangle(outer.X, inner.Y, left, inner.Height), color);
+        if (right > 0) Raylib.DrawRectangleRec(new Rectangle(inner.X + inner.Width, inner.Y, right, inner.Height), color);
     }
 
     /// <summary>The calm colour of the letterbox bars for a field whose camera clears to <paramref name="background"/>.</summary>

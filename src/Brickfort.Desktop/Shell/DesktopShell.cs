@@ -62,6 +62,11 @@ public sealed class DesktopShell
     private int Run(IDisposable displayHold)
     {
         RaylibLog.Attach(_log.Sink, TraceLogLevel.Info);
+        if (RasterizerThreads.Configure(_options.WindowWidth, _options.WindowHeight) is { } threads)
+        {
+            _log.Write($"Window: a software GL renderer may draw on {threads} threads ({RasterizerThreads.Variable}).");
+        }
+
         bool opened = GameWindow.Open(_options.WindowWidth, _options.WindowHeight);
         displayHold.Dispose();
         if (!opened)
@@ -79,7 +84,8 @@ public sealed class DesktopShell
         try
         {
             int frameCap = FrameCap();
-            Raylib.SetTargetFPS(frameCap);
+            // The loop paces itself (FramePacer): raylib's cap would spin through the end of every wait.
+            Raylib.SetTargetFPS(0);
             fonts = new FontAtlas(_log.Sink);
             renderer = new Renderer(fonts);
             audio = RaylibAudioBackend.Create(_log.Sink);
@@ -126,6 +132,7 @@ public sealed class DesktopShell
         var turn = new Stopwatch();
         using var input = new InputMapper();
         var faults = new FaultBudget(FaultLimit);
+        var pacer = new FramePacer { Rate = frameCap };
         var statistics = _options.ScreenshotPath is null ? new FrameStatistics() : FrameStatistics.ForRun(_options.Frames);
         int exitCode = 0;
         while (true)
@@ -152,7 +159,7 @@ public sealed class DesktopShell
             }
 
             turn.Restart();
-            bool faulted = !FollowLifecycle(host, lifecycle, hooks, input, frameCap);
+            bool faulted = !FollowLifecycle(host, lifecycle, hooks, input, pacer, frameCap);
             input.Feed(engine.Input, mapping);
             try
             {
@@ -174,6 +181,7 @@ public sealed class DesktopShell
                 if (shotDue && !SaveScreenshot(_options.ScreenshotPath!)) exitCode = 1;
                 Raylib.EndDrawing();
                 if (shotDue) break;
+                pacer.Wait();
             }
 
             if (faulted) faults.RecordFault();
@@ -214,13 +222,13 @@ public sealed class DesktopShell
         Math.Max(1, Raylib.GetScreenWidth()) != mapping.WindowWidth || Math.Max(1, Raylib.GetScreenHeight()) != mapping.WindowHeight;
 
     // Returns false when a hook threw.
-    private static bool FollowLifecycle(GameHost host, AppLifecycle lifecycle, LifecycleHooks hooks, InputMapper input, int frameCap)
+    private static bool FollowLifecycle(GameHost host, AppLifecycle lifecycle, LifecycleHooks hooks, InputMapper input, FramePacer pacer, int frameCap)
     {
         bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         LifecycleChange change = lifecycle.Update(Raylib.IsWindowFocused(), hidden, Raylib.GetTime(), DateTime.UtcNow);
         if (!change.LongGap && !change.ModeChanged) return true;
         if (change.FocusChanged && change.Mode != WindowMode.Focused) input.ReleaseAll(host.Engine.Input);
-        if (change.ModeChanged) Raylib.SetTargetFPS(FrameRate(change.Mode, frameCap));
+        if (change.ModeChanged) pacer.Rate = FrameRate(change.Mode, frameCap);
         return hooks.Apply(change, lifecycle.GapStartUtc);
     }
 
