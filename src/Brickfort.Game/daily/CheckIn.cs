@@ -82,6 +82,9 @@ public sealed class CheckIn : Component, ICheckInPopup
     /// <summary>The come-back-tomorrow state shown instead of the buttons.</summary>
     public GameObject? tomorrow;
 
+    /// <summary>The marker on the open button, shown while today's reward is due; optional.</summary>
+    public GameObject? tip;
+
     /// <summary>Stars of each day of the cycle, day 1 first.</summary>
     public int[] rewards = [];
 
@@ -119,6 +122,7 @@ public sealed class CheckIn : Component, ICheckInPopup
     /// <summary>The day change's test, a second after the network time arrived: opens the popup when today's reward is due.</summary>
     public void CheckNewDay()
     {
+        tip?.SetActive(IsDue);
         if (!IsDue)
         {
             autoPop = false;
@@ -187,6 +191,7 @@ public sealed class CheckIn : Component, ICheckInPopup
         }
 
         tomorrow?.SetActive(!due);
+        tip?.SetActive(due);
     }
 
     /// <summary>For a popup a reminder opened: tests every second whether the new day has been detected and then
@@ -219,6 +224,7 @@ public sealed class CheckIn : Component, ICheckInPopup
     protected override void Start()
     {
         rewards = DefaultRewards();
+        tip?.SetActive(IsDue);
         _optionalTurnTable = OptionalManager<TurnTable>();
     }
 

@@ -324,6 +324,9 @@ public sealed partial class TurnTable : Component, IDailyPopup
         if (freeBtn is not null) freeBtn.Interactable = false;
         CheckButton();
 
+        // The day change may have reset the level since the wheel opened.
+        ReadStarPrice();
+        UpdateLevel();
         int draw = turnGuide ? TurnTableSlice.GuideDraw : Engine.Random.Range(0, 100);
         turnGuide = false;
         TurnTableSlice slice = TurnTableSlice.Of(draw);

@@ -18,6 +18,7 @@ public sealed class CheckInTests
     public void Claim_DueDay_PaysItsStarsAndShowsTomorrow(int claimed, bool video, int stars)
     {
         var scene = new DailyScene(s => Due(s, claimed));
+        Assert.True(scene.CheckIn.tip!.ActiveSelf, "the open button is marked while the day is due");
         scene.OpenCheckIn();
         CheckIn checkIn = scene.CheckIn;
 
@@ -33,6 +34,7 @@ public sealed class CheckInTests
         Assert.True(checkIn.tomorrow!.ActiveSelf);
         Assert.False(checkIn.claimBtn!.GameObject.ActiveSelf);
         Assert.False(checkIn.adBtn!.GameObject.ActiveSelf);
+        Assert.False(checkIn.tip!.ActiveSelf, "the open button's marker goes with the claim");
 
         // Presses that come after the claim (a second click, a late hub reward) pay nothing more.
         checkIn.OnClaimBtn();
