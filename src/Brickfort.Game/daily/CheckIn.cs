@@ -73,6 +73,9 @@ public sealed class CheckIn : Component, ICheckInPopup
     /// <summary>The claimed mark of each day, day 1 first.</summary>
     public List<GameObject> gettedGOs = new();
 
+    /// <summary>The frame around each day's card, day 1 first; shown around the day the next claim pays while it is due.</summary>
+    public List<GameObject> todayGOs = new();
+
     /// <summary>The plain claim.</summary>
     public Button? claimBtn;
 
@@ -279,6 +282,7 @@ public sealed class CheckIn : Component, ICheckInPopup
         // A claim that starts a new cycle clears the marks of the last one.
         if (day == 0) ShowMarks(0);
         ShowMark(day);
+        ShowToday();
         CheckButton();
         return true;
     }
@@ -299,6 +303,14 @@ public sealed class CheckIn : Component, ICheckInPopup
             mark.Transform.LocalScale = Vector3.One;
             mark.SetActive(i < claimed);
         }
+
+        ShowToday();
+    }
+
+    private void ShowToday()
+    {
+        int due = IsDue ? NextDay : -1;
+        for (int i = 0; i < todayGOs.Count; i++) todayGOs[i].SetActive(i == due);
     }
 
     private void ShowMark(int day)

@@ -101,6 +101,10 @@ internal static class HomeDaily
             bool last = day == CheckIn.CycleDays - 1;
             Vector2 at = day < 4 ? new Vector2(-240f + 160f * day, 230f) : last ? new Vector2(160f, 0f) : new Vector2(-240f + 160f * (day - 4), 0f);
             Vector2 size = last ? new Vector2(310f, CardSize.Y) : CardSize;
+            // The frame of the day the next claim pays, behind its card.
+            Image frame = UiKit.Panel(e, "today" + (day + 1).ToString(CultureInfo.InvariantCulture), p, UiKit.Middle, at, size + new Vector2(14f), Palette.Gold);
+            frame.GameObject.SetActive(false);
+            checkIn.todayGOs.Add(frame.GameObject);
             checkIn.gettedGOs.Add(DayCard(e, p, day, rewards[day], at, size, last));
         }
 
