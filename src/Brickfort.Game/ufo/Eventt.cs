@@ -104,6 +104,7 @@ public sealed class Eventt : Component
         StopRoutine(MoveRoutine);
         Engine.Tweens.Kill(Transform);
         StartRoutine(MoveRoutine, EventMove());
+        Engine.Log.Info("UFO: flying");
         CheckUFOGuide();
     }
 
@@ -187,7 +188,9 @@ public sealed class Eventt : Component
         Transform.MoveTo(_path[0], ParkSeconds);
         yield return Wait.Seconds(ParkSeconds);
         Transform.PathTo(_path, PathSeconds).SetEase(Ease.Linear);
-        yield return Wait.Seconds(HoverSeconds);
+        yield return Wait.Seconds(PathSeconds);
+        Engine.Log.Info("UFO: hovering");
+        yield return Wait.Seconds(HoverSeconds - PathSeconds);
         Transform.PathTo(_path2, PathSeconds).SetEase(Ease.Linear);
         yield return Wait.Seconds(HoverSeconds);
         Transform.MoveTo(initPos.Position, ParkSeconds);
