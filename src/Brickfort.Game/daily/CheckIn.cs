@@ -291,7 +291,9 @@ public sealed class CheckIn : Component, ICheckInPopup
     {
         int day = Engine.Store.GetInt(PrefKeys.CheckInDay, 1);
         _hub.Get_Coins(rewards[day - 1] * factor, AdPosition);
+        TrackingManager.Of(Engine).TrackEvent_GetStar(rewards[day - 1] * factor, StarSources.CheckIn);
         _hub.Daily_Reward(day, factor == 2 ? "yes" : "no");
+        TrackingManager.Of(Engine).TrackEvent_CheckIn(day, factor == 2);
     }
 
     private void ShowMarks(int claimed)

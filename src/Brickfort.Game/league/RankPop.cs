@@ -103,6 +103,7 @@ public sealed class RankPop : Component
         int league = CurrentLeague();
         Pay(league, league);
         _hub.Get_Coins(league, AdPosition);
+        TrackingManager.Of(Engine).TrackEvent_GetStar(league, StarSources.UnlockLeague);
         Close();
     }
 
@@ -176,7 +177,12 @@ public sealed class RankPop : Component
         if (_paid) return;
         int league = CurrentLeague();
         Pay(league, 2 * league);
-        if (_hubPath) _hub.Get_Coins(2 * league, DoubleSource);
+        if (_hubPath)
+        {
+            _hub.Get_Coins(2 * league, DoubleSource);
+            TrackingManager.Of(Engine).TrackEvent_GetStar(2 * league, StarSources.UnlockLeagueDouble);
+        }
+
         Close();
     }
 

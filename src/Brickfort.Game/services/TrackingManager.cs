@@ -34,6 +34,10 @@ public sealed class TrackingManager : Component, IAdAnalytics
     /// <summary>The SDK stand-in the events go to.</summary>
     public LocalAnalytics Sdk => _sdk ??= new LocalAnalytics(Engine, OpenFile());
 
+    /// <summary>The social SDK's event log made with this manager.</summary>
+    public SocialEventLog Social =>
+        GameObject.GetComponent<SocialEventLog>() ?? throw new InvalidOperationException(ObjectName + " was made without its " + nameof(SocialEventLog) + ".");
+
     /// <summary>The tracking manager of this engine, made with the other analytics components on a root object that
     /// outlives scene loads when there is none yet.</summary>
     public static TrackingManager Of(EngineContext engine)

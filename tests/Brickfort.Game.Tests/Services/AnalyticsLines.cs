@@ -13,12 +13,9 @@ internal sealed class AnalyticsLines : IDisposable
 
     public string FilePath => Path.Combine(Folder, AnalyticsFile.FileName);
 
-    public HeadlessOptions Options(IReadOnlyDictionary<string, string>? more = null)
-    {
-        var settings = new Dictionary<string, string>(StringComparer.Ordinal) { [TrackingManager.FolderSetting] = Folder };
-        if (more is not null) foreach (KeyValuePair<string, string> pair in more) settings[pair.Key] = pair.Value;
-        return new HeadlessOptions { Settings = settings };
-    }
+    public Dictionary<string, string> Settings => new(StringComparer.Ordinal) { [TrackingManager.FolderSetting] = Folder };
+
+    public HeadlessOptions Options() => new() { Settings = Settings };
 
     /// <summary>Every line of the file, each parsed (a line that is not one JSON object fails the test).</summary>
     public IReadOnlyList<JsonElement> Read()
