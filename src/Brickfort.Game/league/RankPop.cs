@@ -177,12 +177,9 @@ public sealed class RankPop : Component
         if (_paid) return;
         int league = CurrentLeague();
         Pay(league, 2 * league);
-        if (_hubPath)
-        {
-            _hub.Get_Coins(2 * league, DoubleSource);
-            TrackingManager.Of(Engine).TrackEvent_GetStar(2 * league, StarSources.UnlockLeagueDouble);
-        }
-
+        if (_hubPath) _hub.Get_Coins(2 * league, DoubleSource);
+        // Analytics hear of every doubled reward, whichever way its video came.
+        TrackingManager.Of(Engine).TrackEvent_GetStar(2 * league, StarSources.UnlockLeagueDouble);
         Close();
     }
 

@@ -1,9 +1,12 @@
 using Brickfort.Engine.Core;
 using Brickfort.Game.Board;
+using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
 using Brickfort.Game.Daily;
 using Brickfort.Game.Leagues;
+using Brickfort.Game.Services;
 using Brickfort.Game.Tests.Board;
+using Brickfort.Game.Tests.Daily;
 
 namespace Brickfort.Game.Tests.Services;
 
@@ -67,5 +70,64 @@ public sealed class AnalyticsSessionTests
         Assert.Equal([""], lines.Events("openGame"));
         Assert.Contains("checkIn", scene.Host.LogLines);
         Assert.Contains("fortLevel", scene.Host.LogLines);
+    }
+
+    [Fact]
+    public void StarSpending_EachUse_SendsUseStarWithThePricePaid()
+    {
+        using var lines = new AnalyticsLines();
+        HomeFixture home = HomeFixture.Load(s =>
+        {
+            HomeFixture.PastFirstGuides(s);
+            s.SetInt(PrefKeys.Star, 200);
+            s.SetInt(PrefKeys.League, 3);
+        }, lines.Options());
+        home.Host.StepFrames(2);
+        var uses = new List<string>();
+
+        void Spend(string use, Action buy)
+        {
+            int before = home.Store.GetInt(PrefKeys.Star, 0);
+            buy();
+            home.Host.StepFrames(1);
+            uses.Add("star_use_from=" + use + ",star_use_amount=" + (before - home.Store.GetInt(PrefKeys.Star, 0)));
+        }
+
+        Spend(StarUses.SpeedUp, () => home.Engine.Find("SpeedUpPop")!.GetComponent<SpeedUpPop>()!.OnStarBtn());
+        Spend(StarUses.AutoMerge, () => home.Manager<AutoMergePop>().OnStarBtn());
+        Spend(StarUses.TurnTable, () => home.Manager<TurnTable>().OnStarBtn());
+        home.Manager<League>().LeagueDown();
+
+        Assert.Equal(uses, lines.Events("useStar"));
+        Assert.DoesNotContain(uses, u => u.EndsWith("=0", StringComparison.Ordinal));
+        Assert.Equal(["level_rank=2"], lines.Events("downRankLevel"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CheckIn_DoubledByVideo_SendsTheDoubledStarsAndYes(bool viaHub)
+    {
+        using var lines = new AnalyticsLines();
+        var scene = new DailyScene(s =>
+        {
+            s.SetInt(PrefKeys.NewDay, 1);
+            s.SetInt(PrefKeys.CheckInDay, 2);
+        }, lines.Options());
+        scene.Hub.couldShow = viaHub;
+        scene.OpenCheckIn();
+
+        scene.Video(scene.CheckIn.adBtn, FerloOutcome.Watched);
+        if (viaHub)
+        {
+            scene.Hub.AdComplete = true;
+            scene.Hub.ExRewardFinish();
+        }
+
+        scene.Host.StepFrames(2);
+
+        Assert.Equal(["count_days=3,is_double=yes"], lines.Events("checkIn"));
+        Assert.Equal(["coin_amount=" + scene.Stars + ",get_from=CheckIn"], lines.Events("getStar"));
+        Assert.Equal(viaHub ? [] : ["ad_position=CheckIn"], lines.Events("adShow"));
     }
 }
