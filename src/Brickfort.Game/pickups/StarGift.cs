@@ -74,7 +74,7 @@ public sealed class StarGift : Component
         (int stars, int videos) = Levels[giftLevel - 1];
         if (generatePos is not null) _flights.IAP_Star(generatePos);
         _stars.GetDiamond(stars);
-        Engine.Log.Info("getStar: " + stars.ToString(CultureInfo.InvariantCulture) + " StarGift");
+        TrackingManager.Of(Engine).TrackEvent_GetStar(stars, StarSources.StarGift);
         if (n >= videos)
         {
             Engine.Store.SetInt(PrefKeys.AdViewNumber, 0);

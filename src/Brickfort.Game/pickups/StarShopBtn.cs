@@ -5,6 +5,7 @@ using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Core;
 using Brickfort.Game.Rewards;
+using Brickfort.Game.Services;
 
 namespace Brickfort.Game.Pickups;
 
@@ -72,7 +73,7 @@ public sealed class StarShopBtn : Component
     {
         if (generateStarPos is not null) _flights.IAP_Star(generateStarPos);
         _stars.GetDiamond(number);
-        Engine.Log.Info("getStar: " + number.ToString(CultureInfo.InvariantCulture) + " Recharge");
+        TrackingManager.Of(Engine).TrackEvent_GetStar(number, StarSources.Recharge);
         ShowStars();
     }
 

@@ -47,6 +47,7 @@ public sealed class EventPop : Component
     private Eventt _ufo = null!;
     private FortPackageDrop _packages = null!;
     private AdServiceManager _ads = null!;
+    private TTADManager _hub = null!;
     private ObjectManager? _bannersOptional;
     private bool _closing;
 
@@ -130,7 +131,7 @@ public sealed class EventPop : Component
 
     public void OnStarBtn_Earning()
     {
-        if (PayStars("Earningx5")) Earn();
+        if (PayStars(StarUses.Earnings)) Earn();
     }
 
     public void OnFreeBtn_Earning()
@@ -142,7 +143,7 @@ public sealed class EventPop : Component
 
     public void OnStarBtn_Package()
     {
-        if (PayStars("FortPackage")) Drop();
+        if (PayStars(StarUses.FortPackage)) Drop();
     }
 
     public void OnFreeBtn_Package()
@@ -166,6 +167,7 @@ public sealed class EventPop : Component
         _ufo = Need<Eventt>();
         _packages = Need<FortPackageDrop>();
         _ads = Need<AdServiceManager>();
+        _hub = Need<TTADManager>();
         _bannersOptional = OptionalManager<ObjectManager>();
         if (GameObject.ActiveSelf) Opened();
     }
@@ -212,7 +214,8 @@ public sealed class EventPop : Component
         }
 
         _stars.UseDiamond(starPrice);
-        Engine.Log.Info("useStar: " + use + " " + starPrice.ToString(CultureInfo.InvariantCulture));
+        _hub.Consume_Star(use, starPrice);
+        TrackingManager.Of(Engine).TrackEvent_UseStar(use, starPrice);
         return true;
     }
 
