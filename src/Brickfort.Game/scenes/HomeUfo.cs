@@ -38,12 +38,12 @@ internal static class HomeUfo
     /// <summary>The second path's markers: back across, hovering on the left.</summary>
     public static readonly Vector2[] Path2 = [new(0f, 200f), new(-200f, 280f)];
 
-    /// <summary>Where the UFO waits, above the screen's top left.</summary>
-    public static readonly Vector2 WaitingPlace = new(-560f, 760f);
+    /// <summary>Where the UFO waits, off the screen's left edge.</summary>
+    public static readonly Vector2 WaitingPlace = new(-560f, 320f);
 
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color Hull = new(0.72f, 0.76f, 0.84f, 1f);
+    private static readonly Color Hull = new(0.40f, 0.44f, 0.56f, 1f);
     private static readonly Color Dome = new(0.45f, 0.85f, 0.95f, 0.9f);
     private static readonly Color Light = new(1f, 0.86f, 0.3f, 1f);
     private static readonly Color Ring = new(1f, 0.84f, 0.3f, 0.5f);
@@ -63,8 +63,9 @@ internal static class HomeUfo
         EngineContext e = scene.Engine;
         Transform canvas = scene.Hud.Canvas;
         GameObject layer = UiKit.Stretched(e, "UfoLayer", canvas);
-        // Under the top bar, the dialogs and the tutorials' overlay, over the field.
-        if (scene.Hud.NextLeague.Transform.Parent is { } leaguePanel) layer.Transform.SetSiblingIndex(leaguePanel.SiblingIndex + 1);
+        // Over the field, under the league panel, the field buttons, the dialogs and the tutorials' overlay, so that
+        // a UFO passing under a button never takes its press.
+        if (scene.Hud.NextLeague.Transform.Parent is { } leaguePanel) layer.Transform.SetSiblingIndex(leaguePanel.SiblingIndex);
         Transform l = layer.Transform;
 
         Button body = UiKit.Button(e, UfoName, l, UiKit.Middle, WaitingPlace, new Vector2(170f, 64f), Hull, "", 0);
@@ -153,13 +154,15 @@ internal static class HomeUfo
         StarShopBtn shopBtn = opener.AddComponent<StarShopBtn>();
         shopBtn.starShop = shop;
 
-        Image panel = UiKit.Panel(e, "Panel", root.Transform, UiKit.Middle, new Vector2(0f, 80f), new Vector2(620f, 720f), Palette.Dialog, takesPresses: true);
+        // Players see the star gift's videos only; developers also get the paid offers below them.
+        float top = e.DeveloperMode ? 360f : 220f;
+        Image panel = UiKit.Panel(e, "Panel", root.Transform, UiKit.Middle, new Vector2(0f, 80f), new Vector2(620f, 2f * top), Palette.Dialog, takesPresses: true);
         Transform p = panel.Transform;
-        UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, 290f), new Vector2(560f, 70f), t.StarShopTitle, 56, Palette.Gold, bold: true);
-        UiKit.Icon(e, "star", p, UiKit.Middle, new Vector2(-50f, 190f), 72f, HomeTemplates.StarIcon);
-        shopBtn.starText = UiKit.Label(e, "starText", p, UiKit.Middle, new Vector2(40f, 190f), new Vector2(160f, 72f), "0", 48, Palette.Text, bold: true);
+        UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, top - 70f), new Vector2(560f, 70f), t.StarShopTitle, 56, Palette.Gold, bold: true);
+        UiKit.Icon(e, "star", p, UiKit.Middle, new Vector2(-50f, top - 170f), 72f, HomeTemplates.StarIcon);
+        shopBtn.starText = UiKit.Label(e, "starText", p, UiKit.Middle, new Vector2(40f, top - 170f), new Vector2(160f, 72f), "0", 48, Palette.Text, bold: true);
         shopBtn.generateStarPos = p;
-        Button gift = UiKit.Button(e, "adGo", p, UiKit.Middle, new Vector2(0f, 70f), new Vector2(480f, 100f), Palette.Blue, t.StarShopFree, 34, stars.OpenStarGift);
+        Button gift = UiKit.Button(e, "adGo", p, UiKit.Middle, new Vector2(0f, top - 290f), new Vector2(480f, 100f), Palette.Blue, t.StarShopFree, 34, stars.OpenStarGift);
         shopBtn.adGo = gift.GameObject;
         if (e.DeveloperMode) shopBtn.bundleGo = DeveloperOffersRow(e, p, t, shopBtn);
         UiKit.Button(e, "back", p, TopRight, new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, shopBtn.OnBackBtn);

@@ -20,7 +20,7 @@ public sealed class UfoTests
                 HomeFixture.PastFirstGuides(store);
                 // The boosts' and the wheel's tutorials would pause the field first.
                 foreach (string key in new[] { PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.TurntableGuide }) store.SetInt(key, 1);
-                if (guideDone) store.SetInt(PrefKeys.UfoGuide, 1);
+                store.SetInt(PrefKeys.UfoGuide, guideDone ? 1 : 0);
                 save?.Invoke(store);
             });
         }
