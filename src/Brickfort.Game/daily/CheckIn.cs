@@ -73,6 +73,9 @@ public sealed class CheckIn : Component, ICheckInPopup
     /// <summary>The claimed mark of each day, day 1 first.</summary>
     public List<GameObject> gettedGOs = new();
 
+    /// <summary>The frame around each day's card, day 1 first; shown around the day the next claim pays while it is due.</summary>
+    public List<GameObject> todayGOs = new();
+
     /// <summary>The plain claim.</summary>
     public Button? claimBtn;
 
@@ -81,6 +84,9 @@ public sealed class CheckIn : Component, ICheckInPopup
 
     /// <summary>The come-back-tomorrow state shown instead of the buttons.</summary>
     public GameObject? tomorrow;
+
+    /// <summary>The marker on the open button, shown while today's reward is due; optional.</summary>
+    public GameObject? tip;
 
     /// <summary>Stars of each day of the cycle, day 1 first.</summary>
     public int[] rewards = [];
@@ -119,6 +125,7 @@ public sealed class CheckIn : Component, ICheckInPopup
     /// <summary>The day change's test, a second after the network time arrived: opens the popup when today's reward is due.</summary>
     public void CheckNewDay()
     {
+        tip?.SetActive(IsDue);
         if (!IsDue)
         {
             autoPop = false;
@@ -187,6 +194,7 @@ public sealed class CheckIn : Component, ICheckInPopup
         }
 
         tomorrow?.SetActive(!due);
+        tip?.SetActive(due);
     }
 
     /// <summary>For a popup a reminder opened: tests every second whether the new day has been detected and then
@@ -219,6 +227,7 @@ public sealed class CheckIn : Component, ICheckInPopup
     protected override void Start()
     {
         rewards = DefaultRewards();
+        tip?.SetActive(IsDue);
         _optionalTurnTable = OptionalManager<TurnTable>();
     }
 
@@ -256,7 +265,9 @@ public sealed class CheckIn : Component, ICheckInPopup
     private void ClaimDouble()
     {
         if (!Claim(2)) return;
+        // Analytics hear of every doubled claim; the hub only of the ones it paid.
         if (_hubPath) ReportClaim(2);
+        else TrackClaim(2);
     }
 
     // Pays today's reward times `factor` once: the due flag is tested and cleared before anything is paid.
@@ -273,6 +284,7 @@ public sealed class CheckIn : Component, ICheckInPopup
         // A claim that starts a new cycle clears the marks of the last one.
         if (day == 0) ShowMarks(0);
         ShowMark(day);
+        ShowToday();
         CheckButton();
         return true;
     }
@@ -282,6 +294,15 @@ public sealed class CheckIn : Component, ICheckInPopup
         int day = Engine.Store.GetInt(PrefKeys.CheckInDay, 1);
         _hub.Get_Coins(rewards[day - 1] * factor, AdPosition);
         _hub.Daily_Reward(day, factor == 2 ? "yes" : "no");
+        TrackClaim(factor);
+    }
+
+    private void TrackClaim(int factor)
+    {
+        int day = Engine.Store.GetInt(PrefKeys.CheckInDay, 1);
+        TrackingManager tracking = TrackingManager.Of(Engine);
+        tracking.TrackEvent_GetStar(rewards[day - 1] * factor, StarSources.CheckIn);
+        tracking.TrackEvent_CheckIn(day, factor == 2);
     }
 
     private void ShowMarks(int claimed)
@@ -293,6 +314,14 @@ public sealed class CheckIn : Component, ICheckInPopup
             mark.Transform.LocalScale = Vector3.One;
             mark.SetActive(i < claimed);
         }
+
+        ShowToday();
+    }
+
+    private void ShowToday()
+    {
+        int due = IsDue ? NextDay : -1;
+        for (int i = 0; i < todayGOs.Count; i++) todayGOs[i].SetActive(i == due);
     }
 
     private void ShowMark(int day)

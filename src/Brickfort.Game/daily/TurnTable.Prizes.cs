@@ -6,6 +6,7 @@ using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 using Brickfort.Game.Rewards;
+using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
 using Timer = Brickfort.Game.Boosts.Timer;
 
@@ -126,6 +127,7 @@ public sealed partial class TurnTable
         if (generatePos is not null) _flights.IAP_Star(generatePos);
         _stars.GetDiamond(count);
         _hub.Get_Coins(count, AdPosition);
+        TrackingManager.Of(Engine).TrackEvent_GetStar(count, StarSources.TurnTable);
     }
 
     // Starts the guns' speed-up, or lengthens the one that runs, up to the cap; stored at once, so a kill keeps it.

@@ -258,6 +258,7 @@ public sealed partial class TurnTable : Component, IDailyPopup
         float before = Level;
         _stars.UseDiamond(spent);
         _hub.Consume_Star(AdPosition, spent);
+        TrackingManager.Of(Engine).TrackEvent_UseStar(StarUses.TurnTable, spent);
         starPrice = spent + 5;
         Engine.Store.SetInt(PrefKeys.TurntablePrice, starPrice);
         float level = LevelOf(starPrice);
@@ -324,6 +325,9 @@ public sealed partial class TurnTable : Component, IDailyPopup
         if (freeBtn is not null) freeBtn.Interactable = false;
         CheckButton();
 
+        // The day change may have reset the level since the wheel opened.
+        ReadStarPrice();
+        UpdateLevel();
         int draw = turnGuide ? TurnTableSlice.GuideDraw : Engine.Random.Range(0, 100);
         turnGuide = false;
         TurnTableSlice slice = TurnTableSlice.Of(draw);

@@ -94,7 +94,7 @@ public sealed class Brick : Component
         if (IsStar)
         {
             _flights.DestroyBoss(GameObject, 1);
-            Destroy(GameObject);
+            Remove();
             return;
         }
 
@@ -112,7 +112,7 @@ public sealed class Brick : Component
         if (top is not null && Transform.Position.Z < top.Position.Z) return;
         if (IsStar)
         {
-            Destroy(GameObject);
+            Remove();
             return;
         }
 
@@ -122,10 +122,13 @@ public sealed class Brick : Component
     }
 
     /// <summary>Removal without reward when a battle clears the field: a pooled brick goes back to its pool, any other is removed.</summary>
-    public void BattleDestroied()
+    public void BattleDestroied() => Remove();
+
+    // Star bricks are pooled like the others; a brick placed by hand (tests, templates) is removed.
+    private void Remove()
     {
         if (Engine.Pools.IsSpawned(GameObject)) Engine.Pools.Despawn(GameObject);
-        else Destroy(GameObject);
+        else if (!GameObject.IsDestroyed) Destroy(GameObject);
     }
 
     /// <summary>Joins the wall's live bricks and schedules the set-up that shows the health the generator sets meanwhile.</summary>
@@ -185,8 +188,8 @@ public sealed class Brick : Component
         Flash();
         if (IsStar)
         {
-            if (psManager.AtkPS_Star is { } star && Engine.Templates.Contains(star))
-                Destroy(Engine.Templates.Instantiate(star, ballPosition, Quaternion.Identity, Transform), StarEffectSeconds);
+            if (Engine.Pools.Contains(PSManager.AtkStarPool))
+                Engine.Pools.Despawn(Engine.Pools.Spawn(PSManager.AtkStarPool, ballPosition, Quaternion.Identity, psManager.parent), StarEffectSeconds);
         }
         else if (Engine.Pools.Contains(PSManager.AtkPool))
         {
@@ -201,8 +204,8 @@ public sealed class Brick : Component
     {
         if (IsStar)
         {
-            if (psManager.DestroyPS_Star is { } star && Engine.Templates.Contains(star))
-                Destroy(Engine.Templates.Instantiate(star, Transform.Position, Quaternion.Identity), StarEffectSeconds);
+            if (Engine.Pools.Contains(PSManager.DestroyStarPool))
+                Engine.Pools.Despawn(Engine.Pools.Spawn(PSManager.DestroyStarPool, Transform.Position, Quaternion.Identity, psManager.parent), StarEffectSeconds);
         }
         else
         {

@@ -16,6 +16,9 @@ public sealed class BrickGenerate : Component
     /// <summary>Name of the pool of normal bricks.</summary>
     public const string BrickPool = "Brick";
 
+    /// <summary>Name of the pool of star bricks, copies of the star template; its copies carry the name, which tells star bricks apart.</summary>
+    public const string StarPool = StarKey;
+
     /// <summary>Key of the normal brick template in <see cref="brickDic"/>.</summary>
     public const string NormalKey = "Brick_normal";
 
@@ -202,6 +205,7 @@ public sealed class BrickGenerate : Component
         if (bricks.Count > 1) brickDic[StarKey] = bricks[1];
         if (parent is not null) parentPos = parent.Position;
         if (!Engine.Pools.Contains(BrickPool) && bricks.Count > 0 && Engine.Templates.Contains(bricks[0])) Engine.Pools.CreatePool(BrickPool, bricks[0]);
+        if (!Engine.Pools.Contains(StarPool) && bricks.Count > 1 && Engine.Templates.Contains(bricks[1])) Engine.Pools.CreatePool(StarPool, bricks[1], prewarm: 1); // a star is rare: made at load, not mid-play
     }
 
     // Taken once, at first use: the league bar lays out the first wall from its own first run.
@@ -282,9 +286,7 @@ public sealed class BrickGenerate : Component
     }
 
     private GameObject? MakeStar(Vector3 position) =>
-        brickDic.TryGetValue(StarKey, out string? template) && Engine.Templates.Contains(template)
-            ? Engine.Templates.Instantiate(template, position, Quaternion.Identity, parent)
-            : null;
+        Engine.Pools.Contains(StarPool) ? Engine.Pools.Spawn(StarPool, position, Quaternion.Identity, parent) : null;
 
     private float LeagueTarget(int league)
     {

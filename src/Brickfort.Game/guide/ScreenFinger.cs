@@ -21,7 +21,10 @@ public abstract class ScreenFinger : Component
     public const string MoveRoutine = "Move";
 
     private readonly Action _backToStart;
+    private readonly Action<float> _slideTo;
     private Vector3 _from;
+    private Vector3 _to;
+    private Tween? _slide;
 
     /// <summary>Where the finger slides to (scene data).</summary>
     public GameObject? end;
@@ -29,7 +32,11 @@ public abstract class ScreenFinger : Component
     /// <summary>The fort the finger starts from, read when the loop starts.</summary>
     public GameObject? start;
 
-    protected ScreenFinger() => _backToStart = () => Transform.LocalPosition = _from;
+    protected ScreenFinger()
+    {
+        _backToStart = () => Transform.LocalPosition = _from;
+        _slideTo = t => Transform.LocalPosition = Vector3.Lerp(_from, _to, t);
+    }
 
     /// <summary>The sequencer, taken when the finger first runs.</summary>
     protected GuideManager Guides { get; private set; } = null!;
@@ -41,7 +48,7 @@ public abstract class ScreenFinger : Component
     public void ReMove()
     {
         StopRoutine(MoveRoutine);
-        Engine.Tweens.Kill(Transform);
+        _slide?.Kill();
         if (GameObject.ActiveInHierarchy) StartRoutine(MoveRoutine, Move());
     }
 
@@ -52,6 +59,12 @@ public abstract class ScreenFinger : Component
     protected abstract void OnStartGone();
 
     protected override void Awake() => Guides = Need<GuideManager>();
+
+    protected override void OnDisable()
+    {
+        StopRoutine(MoveRoutine);
+        _slide?.Kill();
+    }
 
     private IEnumerator<Wait> Move()
     {
@@ -68,9 +81,11 @@ public abstract class ScreenFinger : Component
             }
 
             _from = ToLocal(start.Transform.Position);
+            _to = ToLocal(end.Transform.Position);
             Transform.LocalPosition = _from;
-            Vector3 to = ToLocal(end.Transform.Position);
-            Transform.LocalMoveTo(to, SlideSeconds).SetRealTime(OnRealTime).OnComplete(_backToStart);
+            // One slide, replayed on every pass.
+            if (_slide is null) _slide = Engine.Tweens.To(0f, 1f, SlideSeconds, _slideTo).SetRealTime(OnRealTime).OnComplete(_backToStart);
+            else _slide.Restart();
             yield return OnRealTime ? Wait.RealSeconds(SlideSeconds) : Wait.Seconds(SlideSeconds);
         }
     }

@@ -18,10 +18,17 @@ public abstract class WorldFinger : Component
     public const string MoveRoutine = "Move";
 
     private readonly Action _backToStart;
+    private readonly Action<float> _slideTo;
     private GameObject? _point;
     private Vector3 _from;
+    private Vector3 _to;
+    private Tween? _slide;
 
-    protected WorldFinger() => _backToStart = () => Point.Position = _from;
+    protected WorldFinger()
+    {
+        _backToStart = () => Point.Position = _from;
+        _slideTo = t => Point.Position = Vector3.Lerp(_from, _to, t);
+    }
 
     /// <summary>The moving world point the finger is drawn at.</summary>
     protected Transform Point => (_point ??= new GameObject(Engine, GameObject.Name + "Point")).Transform;
@@ -37,7 +44,7 @@ public abstract class WorldFinger : Component
     public void StopMove()
     {
         StopRoutine(MoveRoutine);
-        if (_point is { IsDestroyed: false }) Engine.Tweens.Kill(_point.Transform);
+        _slide?.Kill();
     }
 
     /// <summary>One pass of the loop: false ends it.</summary>
@@ -71,10 +78,12 @@ public abstract class WorldFinger : Component
         // One frame first, so a board restored in the same first-run step has placed its forts.
         yield return Wait.Frame;
         BeginLoop();
-        while (NextSlide(out _from, out Vector3 to))
+        while (NextSlide(out _from, out _to))
         {
             Point.Position = _from;
-            Point.MoveTo(to, SlideSeconds).OnComplete(_backToStart);
+            // One slide, replayed on every pass.
+            if (_slide is null) _slide = Engine.Tweens.To(0f, 1f, SlideSeconds, _slideTo).OnComplete(_backToStart);
+            else _slide.Restart();
             yield return Wait.Seconds(SlideSeconds);
         }
     }

@@ -56,7 +56,11 @@ internal static class HomeDaily
         // The third row of the field buttons under the league panel, after the boosts at the left and the army and the
         // bank at the right.
         float top = HomeHud.LeaguePanelBottom + 64f + 2f * ButtonRowStep;
-        OpenButton(e, canvas, CheckInButtonName, TopLeft, new Vector2(66f, -top), Palette.Green, HomeTemplates.StarIcon, GameTexts.For(e.Language).CheckInButton, checkIn.OnOpenBtn);
+        Button checkInButton = OpenButton(e, canvas, CheckInButtonName, TopLeft, new Vector2(66f, -top), Palette.Green, HomeTemplates.StarIcon, GameTexts.For(e.Language).CheckInButton, checkIn.OnOpenBtn);
+        Image marker = UiKit.Panel(e, "tip", checkInButton.Transform, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(40f, 40f), Palette.Red);
+        UiKit.Label(e, "Text", marker.Transform, UiKit.Middle, Vector2.Zero, new Vector2(40f, 40f), "!", 32, Color.White, bold: true);
+        marker.GameObject.SetActive(false);
+        checkIn.tip = marker.GameObject;
         OpenButton(e, canvas, TurnTableButtonName, TopRight, new Vector2(-66f, -top), Purple, WheelArt.Wheel(0), GameTexts.For(e.Language).TurntableButton, wheel.OnOpenBtn);
 
         // In the side menu too, where the wheel's tutorial leads; the wheel ends that tutorial when it opens.
@@ -70,13 +74,14 @@ internal static class HomeDaily
     }
 
     // A field button under the league panel, drawn under every popup and dialog.
-    private static void OpenButton(EngineContext e, Transform canvas, string name, Vector2 anchor, Vector2 at, Color color, string icon, string caption, Action onClick)
+    private static Button OpenButton(EngineContext e, Transform canvas, string name, Vector2 anchor, Vector2 at, Color color, string icon, string caption, Action onClick)
     {
         Button open = UiKit.Button(e, name, canvas, anchor, at, new Vector2(108f, 104f), color, "", 0, onClick);
         UiKit.Icon(e, "Icon", open.Transform, UiKit.Middle, new Vector2(0f, 12f), 64f, icon);
         UiKit.Label(e, "Text", open.Transform, UiKit.Middle, new Vector2(0f, -34f), new Vector2(108f, 36f), caption, 24, Color.White, bold: true);
         // Just over the aim pad, the canvas's first child: under every dialog and popup.
         open.Transform.SetSiblingIndex(1);
+        return open;
     }
 
     private static void BuildCheckIn(EngineContext e, Transform canvas, CheckIn checkIn)
@@ -96,6 +101,10 @@ internal static class HomeDaily
             bool last = day == CheckIn.CycleDays - 1;
             Vector2 at = day < 4 ? new Vector2(-240f + 160f * day, 230f) : last ? new Vector2(160f, 0f) : new Vector2(-240f + 160f * (day - 4), 0f);
             Vector2 size = last ? new Vector2(310f, CardSize.Y) : CardSize;
+            // The frame of the day the next claim pays, behind its card.
+            Image frame = UiKit.Panel(e, "today" + (day + 1).ToString(CultureInfo.InvariantCulture), p, UiKit.Middle, at, size + new Vector2(14f), Palette.Gold);
+            frame.GameObject.SetActive(false);
+            checkIn.todayGOs.Add(frame.GameObject);
             checkIn.gettedGOs.Add(DayCard(e, p, day, rewards[day], at, size, last));
         }
 

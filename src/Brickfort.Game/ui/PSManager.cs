@@ -13,6 +13,12 @@ public sealed class PSManager : Component
     /// <summary>Name of the pool of burst effects of normal bricks.</summary>
     public const string DestroyPool = "DestroyPS";
 
+    /// <summary>Name of the pool of star bricks' hit sparks.</summary>
+    public const string AtkStarPool = "AtkPS_Star";
+
+    /// <summary>Name of the pool of star bricks' bursts.</summary>
+    public const string DestroyStarPool = "DestroyPS_Star";
+
     /// <summary>Seconds of game time a pooled effect plays before <see cref="DestroyGO"/> puts it back.</summary>
     public const float EffectSeconds = 2f;
 
@@ -52,10 +58,13 @@ public sealed class PSManager : Component
         Engine.Instances.Register(this);
         EnsurePool(AtkPool, AtkPS);
         EnsurePool(DestroyPool, DestroyPS);
+        // Stars are rare: their effects are made at load rather than at the first star, mid-play.
+        EnsurePool(AtkStarPool, AtkPS_Star, prewarm: 1);
+        EnsurePool(DestroyStarPool, DestroyPS_Star, prewarm: 1);
     }
 
-    private void EnsurePool(string pool, string? template)
+    private void EnsurePool(string pool, string? template, int prewarm = 0)
     {
-        if (template is not null && !Engine.Pools.Contains(pool) && Engine.Templates.Contains(template)) Engine.Pools.CreatePool(pool, template);
+        if (template is not null && !Engine.Pools.Contains(pool) && Engine.Templates.Contains(template)) Engine.Pools.CreatePool(pool, template, prewarm);
     }
 }

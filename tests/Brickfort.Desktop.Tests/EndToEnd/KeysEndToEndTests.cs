@@ -27,6 +27,7 @@ public sealed class KeysEndToEndTests
         Press(window, program, "m", "Keys: M pressed 'SoundSwitch off'.");
         Press(window, program, "s", "Keys: S pressed 'shopButton'.");
         Press(window, program, "Escape", "Keys: Esc pressed 'backBtn'.");
+        Thread.Sleep(TimeSpan.FromSeconds(0.5)); // the shop is gone before Esc looks for the next button
         Press(window, program, "Escape", "Keys: Esc pressed 'MenuButton'.");
         Thread.Sleep(TimeSpan.FromSeconds(0.5)); // the menu slides in before its close button shows
         Press(window, program, "Escape", "Keys: Esc pressed 'closeBtn'.");
@@ -48,11 +49,9 @@ public sealed class KeysEndToEndTests
         Thread.Sleep(TimeSpan.FromSeconds(2)); // the first frames build the field and the icons
 
         Press(window, program, "F11", "Window: full screen on.");
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        Assert.Equal("1024x1024", window.Size());
+        Assert.Equal("1024x1024", SettledSize(window, "1024x1024"));
         Press(window, program, "F11", "Window: full screen off.");
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        Assert.Equal("450x800", window.Size());
+        Assert.Equal("450x800", SettledSize(window, "450x800"));
 
         program.Terminate();
         Assert.True(program.WaitForExit() == 0, $"exit code {program.ExitCode}; stderr: {program.StandardError}");
@@ -62,6 +61,18 @@ public sealed class KeysEndToEndTests
     {
         window.PressKey(keysym);
         Assert.True(program.WaitForLog(logged, Seen), $"after {keysym} the log lacks \"{logged}\": {string.Join(" | ", program.ReadLog().Split('\n').TakeLast(6))}");
+    }
+
+    // The window manager's resize lands some frames after the key; a loaded machine takes longer.
+    private static string SettledSize(WindowDriver window, string expected)
+    {
+        string size = window.Size();
+        for (var watch = System.Diagnostics.Stopwatch.StartNew(); size != expected && watch.Elapsed < Seen; size = window.Size())
+        {
+            Thread.Sleep(200);
+        }
+
+        return size;
     }
 
     private static void HomeSave(SqlitePreferenceStore save)

@@ -18,8 +18,10 @@ public sealed class CheckInTests
     public void Claim_DueDay_PaysItsStarsAndShowsTomorrow(int claimed, bool video, int stars)
     {
         var scene = new DailyScene(s => Due(s, claimed));
+        Assert.True(scene.CheckIn.tip!.ActiveSelf, "the open button is marked while the day is due");
         scene.OpenCheckIn();
         CheckIn checkIn = scene.CheckIn;
+        Assert.Equal(Enumerable.Range(0, CheckIn.CycleDays).Select(d => d == claimed), checkIn.todayGOs.Select(f => f.ActiveSelf));
 
         if (video) scene.Video(checkIn.adBtn, FerloOutcome.Watched);
         else scene.Click(checkIn.claimBtn);
@@ -30,9 +32,11 @@ public sealed class CheckInTests
         Assert.False(checkIn.autoPop);
         Assert.True(checkIn.gettedGOs[claimed].ActiveSelf, "the claimed day is marked");
         Assert.Equal(claimed + 1, checkIn.gettedGOs.Count(m => m.ActiveSelf));
+        Assert.All(checkIn.todayGOs, f => Assert.False(f.ActiveSelf)); // nothing more is due today
         Assert.True(checkIn.tomorrow!.ActiveSelf);
         Assert.False(checkIn.claimBtn!.GameObject.ActiveSelf);
         Assert.False(checkIn.adBtn!.GameObject.ActiveSelf);
+        Assert.False(checkIn.tip!.ActiveSelf, "the open button's marker goes with the claim");
 
         // Presses that come after the claim (a second click, a late hub reward) pay nothing more.
         checkIn.OnClaimBtn();

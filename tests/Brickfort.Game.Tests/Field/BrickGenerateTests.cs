@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickfort.Engine.Core;
 using Brickfort.Engine.Platform;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
@@ -64,7 +65,9 @@ public sealed class BrickGenerateTests
         }
 
         Assert.Contains(expected, e => e.Star);
-        Assert.False(field.Engine.Pools.IsSpawned(bricks.First(b => b.IsStar).GameObject), "A star brick is a copy of its template, not a pooled brick.");
+        GameObject starBrick = bricks.First(b => b.IsStar).GameObject;
+        Assert.True(field.Engine.Pools.IsSpawned(starBrick), "a star brick comes out of its own pool");
+        Assert.Equal(1, field.Engine.Pools.Get(BrickGenerate.StarPool).InUseCount);
     }
 
     [Theory]

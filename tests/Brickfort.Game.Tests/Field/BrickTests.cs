@@ -147,6 +147,29 @@ public sealed class BrickTests
         Assert.Equal(gold, field.Wallet.Balance - before, 0.01f);
     }
 
+    /// <summary>A star brick of the wall goes back to its pool when it dies and is the one handed out for the next star,
+    /// with its hit and burst effects pooled too, so stars cost no new copies once the field is warm.</summary>
+    [Fact]
+    public void Hit_PooledStarBrickDies_GoesBackToItsPoolAndIsReused()
+    {
+        var field = new FieldScene(dragGuideDone: false);
+        GameObject go = field.Engine.Pools.Spawn(BrickGenerate.StarPool, Outside, Quaternion.Identity);
+        Brick star = go.GetComponent<Brick>()!;
+        star.healthInt = 5;
+        field.Host.StepFrames(3);
+
+        star.Hit(1, Outside);
+        star.Hit(10, Outside);
+        field.Host.StepSeconds(1.2);
+
+        Assert.True(star.IsStar);
+        Assert.False(go.IsDestroyed);
+        Assert.False(field.Engine.Pools.IsSpawned(go));
+        Assert.Same(go, field.Engine.Pools.Spawn(BrickGenerate.StarPool, Outside, Quaternion.Identity));
+        Assert.Equal(1, field.Engine.Pools.Get(PSManager.AtkStarPool).CreatedCount);
+        Assert.Equal(1, field.Engine.Pools.Get(PSManager.DestroyStarPool).CreatedCount);
+    }
+
     [Fact]
     public void Hit_StarBrickDies_IsRemovedAndPaysNoGold()
     {

@@ -342,6 +342,25 @@ public sealed class GuideSequenceTests
         Assert.Equal(4, overlay.Vertices.Count);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void OverlayAndFingers_OnceWarm_AllocateNothingPerFrame(int step)
+    {
+        // Step 1: the buy finger over the buy button; step 2: the merge finger between two forts.
+        HomeFixture home = HomeFixture.Load(store =>
+        {
+            store.SetInt(PrefKeys.BuyGuide, step == 1 ? 0 : 2);
+            store.SetInt(PrefKeys.Slot(0), 1);
+            store.SetInt(PrefKeys.Slot(1), 1);
+        });
+        home.Host.StepSeconds(3);
+        GuideManager guide = home.Manager<GuideManager>();
+        Assert.True(step == 1 ? guide.buyGuiding : guide.mergeGuiding);
+
+        Assert.Equal(0, Allocations.LeastOf(3, () => home.Host.StepSeconds(2)));
+    }
+
     [Fact]
     public void DragFinger_FortGone_EndsTheTutorialSoBuyingWorksAgain()
     {

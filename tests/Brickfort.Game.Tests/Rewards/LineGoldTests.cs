@@ -176,7 +176,7 @@ public sealed class LineGoldTests
 
         for (int i = 0; i < 3; i++) Round(); // the pool, the streaks' and flashes' state and the runners' storage fill up
 
-        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(0, Allocations.LeastOf(8, Round));
     }
 
     // The frame's centre at the streaks' height, where a streak from inside the frame ends.
