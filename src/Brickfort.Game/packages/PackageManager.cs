@@ -60,6 +60,9 @@ public sealed class PackageManager : Component
     /// <summary>Name of the burst routine.</summary>
     public const string BurstRoutine = "PackageEvent";
 
+    /// <summary>Name of a package's child that carries its look.</summary>
+    public const string ModelName = "Model";
+
     private static readonly Vector3 LandingPunch = new(0.1f, 0.1f, 0.1f);
     private static readonly Vector3 Wobble = new(0f, 0f, 5f);
     private static readonly Quaternion EffectRotation = EulerMath.FromEuler(-90f, 0f, 0f);
@@ -277,10 +280,17 @@ public sealed class PackageManager : Component
         Engine.Store.SetInt(PrefKeys.PackageNumber, value);
     }
 
+    // The first of the board's empty parking slots, found without making its list: the timer asks every 20 s.
     private int LowestEmptySlot()
     {
-        List<GameObject> empty = Board.GetEmptySpace();
-        return empty.Count == 0 ? -1 : Board.plantforms.IndexOf(empty[0]);
+        GameObject?[] on = Board.plantforms_go;
+        int parking = Math.Min(Plantform3D.ParkingSlotCount, on.Length);
+        for (int i = 0; i < parking; i++)
+        {
+            if (on[i] is not { IsDestroyed: false }) return i;
+        }
+
+        return -1;
     }
 
     private GameObject DropSmall(int slot, Vector3 landing)
@@ -320,12 +330,15 @@ public sealed class PackageManager : Component
     private void Fall(Transform package, Vector3 landing) =>
         package.MoveTo(landing, FallSeconds).OnComplete(() =>
         {
-            package.PunchScale(LandingPunch, FallSeconds, 10, 1f);
+            Model(package).PunchScale(LandingPunch, FallSeconds, 10, 1f);
             StartWobble(package);
         });
 
     private void StartWobble(Transform package) =>
-        package.PunchRotation(Wobble, 1f, Engine.Random.Range(5, 10), 1f).SetLoops(-1);
+        Model(package).PunchRotation(Wobble, 1f, Engine.Random.Range(5, 10), 1f).SetLoops(-1);
+
+    // The punches move the package's model: scaling the root would rebuild its picking trigger on every frame.
+    private static Transform Model(Transform package) => package.Find(ModelName) ?? package;
 
     private void GrantByVideo()
     {

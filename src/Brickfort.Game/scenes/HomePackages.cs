@@ -53,7 +53,7 @@ internal static class HomePackages
     private static GameObject BuildPackage(EngineContext e, string name, bool big)
     {
         var root = new GameObject(e, name);
-        var model = new GameObject(e, "Model", root.Transform);
+        var model = new GameObject(e, PackageManager.ModelName, root.Transform);
         model.AddComponent<MeshRenderer>().SetMesh(big ? BigMesh.Value : SmallMesh.Value);
         SphereCollider pick = root.AddComponent<SphereCollider>();
         pick.Radius = PickRadius * (big ? 1.2f : 1f);
