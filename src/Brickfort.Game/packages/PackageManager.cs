@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Routines;
@@ -145,6 +146,7 @@ public sealed class PackageManager : Component
         Vector3 landing = Board.plantforms[slot].Transform.Position;
         GameObject package = accuNumber < SmallBeforeBig || hasAccu ? DropSmall(slot, landing) : DropBig(slot, landing);
         Fall(package.Transform, landing);
+        Engine.Log.Info("Packages: dropped " + (package == _big ? "the big package" : "a package") + " on slot " + Number(slot));
         return true;
     }
 
@@ -155,6 +157,7 @@ public sealed class PackageManager : Component
         Vector3 landing = Board.plantforms[slot].Transform.Position;
         GameObject package = CreateSmall(slot, level, landing);
         StartWobble(package.Transform);
+        Engine.Log.Info("Packages: restored a package on slot " + Number(slot));
         return package;
     }
 
@@ -169,6 +172,7 @@ public sealed class PackageManager : Component
         {
             Generator.GenerateFort(slot, Forts.TemplateOf(package.fortIndex));
             Board.SaveFort();
+            Engine.Log.Info("Packages: opened on slot " + Number(slot) + " into a level-" + Number(package.fortIndex) + " fort");
         }
 
         OpenEffect(at);
@@ -246,6 +250,8 @@ public sealed class PackageManager : Component
             AutoGenerate();
         }
     }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     // The board is restored in its first run, which may come after this one's, and packages can be restored from it.
     private Plantform3D Board => _board ??= Need<Plantform3D>();
