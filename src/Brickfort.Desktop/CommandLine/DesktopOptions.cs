@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brickfort.Engine.Platform;
 using Brickfort.Game.Core;
+using Brickfort.Game.Services;
 
 namespace Brickfort.Desktop.CommandLine;
 
@@ -102,6 +103,7 @@ public sealed record DesktopOptions
             ["ads"] = Ads == AdAvailability.Ready ? "ready" : "none",
             ["adSeconds"] = AdSeconds.ToString(CultureInfo.InvariantCulture),
         };
+        settings[TrackingManager.FolderSetting] = DataDirectory;
         if (TimeServiceUrl is not null) settings["timeService"] = TimeServiceUrl;
         if (Notification is not null) settings["notification"] = Notification;
         return settings;

@@ -76,6 +76,7 @@ public sealed class FortPurchase : Component
         PlaceBought(FortLevel);
         _diamond.UseDiamond(price);
         _hub.Consume_Star(StarPlace, price);
+        TrackingManager.Of(Engine).TrackEvent_UseStar(StarUses.FortShop, price);
         _shop.CheckBtn();
         _board.SaveFort();
     }

@@ -204,6 +204,8 @@ public sealed class MergePop : Component
         _flights.IAP_Star(generateStarPos ?? Transform);
         _diamond.GetDiamond(m);
         if (_viaHub) _hub.Get_Coins(m, StarSource);
+        // Analytics hear of every video reward, whichever way its video came.
+        TrackingManager.Of(Engine).TrackEvent_GetStar(m, StarSources.UnlockFort);
         Engine.GameTime.Speed = 1f;
         RefreshQuickBuy();
         Remove();

@@ -346,6 +346,7 @@ public sealed class TankMerge3D : Component, IPointerDownHandler, IDragHandler, 
 
         if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) < level)
         {
+            TrackingManager.Of(Engine).TrackEvent_FortLevel(level);
             Engine.Store.SetInt(PrefKeys.MaxFortLv, level);
             Engine.Store.SetInt(PrefKeys.FreeBuy, 1);
             _pops.CreateMergePop();

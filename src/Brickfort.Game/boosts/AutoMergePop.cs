@@ -151,6 +151,7 @@ public sealed class AutoMergePop : Component
 
         _stars.UseDiamond(starPrice);
         _hub.Consume_Star(AdPosition, starPrice);
+        TrackingManager.Of(Engine).TrackEvent_UseStar(StarUses.AutoMerge, starPrice);
         Grant();
         Engine.Store.SetInt(PrefKeys.AutoGuide, 1);
         RefreshPrice();
@@ -347,7 +348,9 @@ public sealed class AutoMergePop : Component
         PlayLevelUp(p);
         if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) < n + 1)
         {
+            TrackingManager.Of(Engine).Social.LogUnlockFort(n + 1);
             _hub.Update_Level(n + 1);
+            TrackingManager.Of(Engine).TrackEvent_FortLevel(n + 1);
             Engine.Store.SetInt(PrefKeys.MaxFortLv, n + 1);
             _pops.CreateMergePop();
         }

@@ -136,6 +136,7 @@ public sealed class SpeedUpPop : Component
 
         Engine.Store.SetInt(PrefKeys.SpeedUpGuide, 1);
         _stars.UseDiamond(starPrice);
+        TrackingManager.Of(Engine).TrackEvent_UseStar(StarUses.SpeedUp, starPrice);
         Grant();
         RefreshPrice();
     }

@@ -265,7 +265,9 @@ public sealed class CheckIn : Component, ICheckInPopup
     private void ClaimDouble()
     {
         if (!Claim(2)) return;
+        // Analytics hear of every doubled claim; the hub only of the ones it paid.
         if (_hubPath) ReportClaim(2);
+        else TrackClaim(2);
     }
 
     // Pays today's reward times `factor` once: the due flag is tested and cleared before anything is paid.
@@ -292,6 +294,15 @@ public sealed class CheckIn : Component, ICheckInPopup
         int day = Engine.Store.GetInt(PrefKeys.CheckInDay, 1);
         _hub.Get_Coins(rewards[day - 1] * factor, AdPosition);
         _hub.Daily_Reward(day, factor == 2 ? "yes" : "no");
+        TrackClaim(factor);
+    }
+
+    private void TrackClaim(int factor)
+    {
+        int day = Engine.Store.GetInt(PrefKeys.CheckInDay, 1);
+        TrackingManager tracking = TrackingManager.Of(Engine);
+        tracking.TrackEvent_GetStar(rewards[day - 1] * factor, StarSources.CheckIn);
+        tracking.TrackEvent_CheckIn(day, factor == 2);
     }
 
     private void ShowMarks(int claimed)

@@ -7,6 +7,7 @@ using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 using Brickfort.Game.Packages;
 using Brickfort.Game.Rewards;
+using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
 using Timer = Brickfort.Game.Boosts.Timer;
 
@@ -127,6 +128,7 @@ public sealed partial class TurnTable
         if (generatePos is not null) _flights.IAP_Star(generatePos);
         _stars.GetDiamond(count);
         _hub.Get_Coins(count, AdPosition);
+        TrackingManager.Of(Engine).TrackEvent_GetStar(count, StarSources.TurnTable);
     }
 
     // Starts the guns' speed-up, or lengthens the one that runs, up to the cap; stored at once, so a kill keeps it.

@@ -259,6 +259,7 @@ public sealed partial class TurnTable : Component, IDailyPopup
         float before = Level;
         _stars.UseDiamond(spent);
         _hub.Consume_Star(AdPosition, spent);
+        TrackingManager.Of(Engine).TrackEvent_UseStar(StarUses.TurnTable, spent);
         starPrice = spent + 5;
         Engine.Store.SetInt(PrefKeys.TurntablePrice, starPrice);
         float level = LevelOf(starPrice);

@@ -163,6 +163,7 @@ public sealed class OfflineReward : Component
     {
         if (!CanClaim) return;
         _hub.Click_Award(AwardType);
+        TrackingManager.Of(Engine).TrackEvent_OfflineReward(withStars: false);
         Pay(offlineGoldInt * 0.25f, "plain");
     }
 
@@ -179,7 +180,9 @@ public sealed class OfflineReward : Component
 
         _stars.UseDiamond(price);
         _hub.Click_Award(AwardType);
+        TrackingManager.Of(Engine).TrackEvent_OfflineReward(withStars: true);
         _hub.Consume_Star(StarSource, price);
+        TrackingManager.Of(Engine).TrackEvent_UseStar(StarUses.Offline, price);
         Pay(offlineGoldInt * 0.5f, "stars");
     }
 

@@ -186,6 +186,7 @@ public sealed class League : Component
         curLeague = league + 1;
         Engine.Store.SetInt(PrefKeys.League, curLeague);
         Hub.Update_Level_Rank(curLeague);
+        TrackingManager.Of(Engine).TrackEvent_RankLevel(curLeague);
         if (Engine.Store.GetInt(PrefKeys.MaxLeague, 0) < curLeague)
         {
             Engine.Store.SetInt(PrefKeys.MaxLeague, curLeague);
@@ -207,6 +208,7 @@ public sealed class League : Component
         curLeague = league - 1;
         Engine.Store.SetInt(PrefKeys.League, curLeague);
         Hub.Downgrade_Level_Rank(curLeague);
+        TrackingManager.Of(Engine).TrackEvent_DownRankLevel(curLeague);
         LeagueAnima();
         UpdateMainLeague();
     }

@@ -103,6 +103,7 @@ public sealed class RankPop : Component
         int league = CurrentLeague();
         Pay(league, league);
         _hub.Get_Coins(league, AdPosition);
+        TrackingManager.Of(Engine).TrackEvent_GetStar(league, StarSources.UnlockLeague);
         Close();
     }
 
@@ -177,6 +178,8 @@ public sealed class RankPop : Component
         int league = CurrentLeague();
         Pay(league, 2 * league);
         if (_hubPath) _hub.Get_Coins(2 * league, DoubleSource);
+        // Analytics hear of every doubled reward, whichever way its video came.
+        TrackingManager.Of(Engine).TrackEvent_GetStar(2 * league, StarSources.UnlockLeagueDouble);
         Close();
     }
 

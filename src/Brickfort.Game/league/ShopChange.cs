@@ -136,6 +136,7 @@ public sealed class ShopChange : Component
         if (!Buy(PrefKeys.UpLevel, uplevel, upPrice)) return;
         UpdateUI();
         Hub.Get_Virtual_Items("strength_lv_" + uplevel.ToString(CultureInfo.InvariantCulture));
+        TrackingManager.Of(Engine).TrackEvent_AtkCard(uplevel);
     }
 
     /// <summary>Buys discount card <paramref name="downLevel"/>; ignored unless it is the next card of the ladder and the wallet holds its price.</summary>
@@ -144,6 +145,7 @@ public sealed class ShopChange : Component
         if (!Buy(PrefKeys.DownLevel, downLevel, downPrice)) return;
         UpdateUI();
         Hub.Get_Virtual_Items("discount_lv_" + downLevel.ToString(CultureInfo.InvariantCulture));
+        TrackingManager.Of(Engine).TrackEvent_SaleCard(downLevel);
     }
 
     /// <summary>Builds the cards, then lets the shop panel build its fort list.</summary>

@@ -303,6 +303,7 @@ public sealed class FlyDiamond : Component
     {
         Stars.GetDiamond(1);
         Hub.Get_Coins(1, StarBrickSource);
+        TrackingManager.Of(Engine).TrackEvent_GetStar(1, StarSources.StarBricks);
     }
 
     // The star travels by (target − start − offset) and at the same time by the offset, so that it ends on the counter.

@@ -60,6 +60,7 @@ internal static class HomeScene
         var m = new HomeManagers();
         InstanceCreator creator = new GameObject(e, "InstanceCreator").AddComponent<InstanceCreator>();
         creator.instances.Add(HomeTemplates.Services);
+        creator.instances.Add(HomeAnalytics.Register(e));
         HomeDays.CreateManagers(e);
 
         ShopManager shop = new GameObject(e, "ShopManager").AddComponent<ShopManager>();

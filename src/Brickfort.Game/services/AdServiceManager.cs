@@ -47,6 +47,7 @@ public sealed class AdServiceManager : Component
     protected override void Awake()
     {
         Engine.Instances.Register(this);
+        Analytics ??= TrackingManager.Of(Engine);
         _onInitFinished = OnSdkInitFinished;
         Sdk.SDKInitFinishedCallback += _onInitFinished;
         Sdk.Initialize(ferlo_appId);

@@ -40,7 +40,9 @@ public sealed class MainFieldEndToEndTests
         using var program = ShellProcess.StartGame(data.Path, display.Name);
         WindowDriver game = WindowDriver.Find(display);
         Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
-        Thread.Sleep(TimeSpan.FromSeconds(25)); // the wall must creep into range before bricks burst
+        // The wall must creep into range before bricks burst; a loaded machine starts slower.
+        float prepared = SavePeek.Gold(data.Path);
+        Assert.True(WaitFor(() => SavePeek.Gold(data.Path) > prepared), "the focused field never earned; log: " + LastLines(program.ReadLog()));
 
         display.StartOnDisplay(xmessage, "-name", "Other", "-title", "Other", "another window");
         (int code, string other) = display.Run("xdotool", EndToEndEnvironment.Patience, "search", "--sync", "--onlyvisible", "--name", "Other");
@@ -154,6 +156,13 @@ public sealed class MainFieldEndToEndTests
     {
         using SqlitePreferenceStore save = SqlitePreferenceStore.Open(folder);
         save.SetInt(PrefKeys.DragGuide, 1);
+        // Past the tutorials and played today: a tutorial or the check-in would freeze the field it measures.
+        foreach (string guide in new[] { PrefKeys.BuyGuide, PrefKeys.MergeGuide, PrefKeys.AimGuide, PrefKeys.SpeedUpGuide, PrefKeys.RankGuide })
+        {
+            save.SetInt(guide, guide == PrefKeys.BuyGuide ? 2 : 1);
+        }
+
+        save.SetInt(PrefKeys.DayOfYear, TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local).DayOfYear);
         save.SetInt(PrefKeys.Slot(10), 5);
         save.SetInt(PrefKeys.Slot(11), 5);
         save.SetInt(PrefKeys.Slot(12), 8);

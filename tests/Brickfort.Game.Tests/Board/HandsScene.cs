@@ -24,9 +24,11 @@ internal sealed class HandsScene
     public static readonly Vector3 OpenFloor = new(0f, 0f, -30f);
 
     /// <summary>Loads the field with the wall standing still (unless the save says otherwise) and the saved forts settled.</summary>
-    public HandsScene(Action<IPreferenceStore>? save = null, DeviceLanguage language = DeviceLanguage.English)
+    public HandsScene(Action<IPreferenceStore>? save = null, DeviceLanguage language = DeviceLanguage.English,
+        IReadOnlyDictionary<string, string>? settings = null)
     {
-        Host = HomeFixture.Load(store => { PastBuyAndMerge(store); save?.Invoke(store); }, new HeadlessOptions { Language = language }).Host;
+        Host = HomeFixture.Load(store => { PastBuyAndMerge(store); save?.Invoke(store); },
+            new HeadlessOptions { Language = language, Settings = settings }).Host;
         Host.StepSeconds(SettleSeconds);
     }
 

@@ -11,7 +11,7 @@ namespace Brickfort.Game.Tests.Daily;
 /// <summary>The real main field past the first tutorials, with the check-in and the wheel its builder placed.</summary>
 internal sealed class DailyScene
 {
-    public DailyScene(Action<IPreferenceStore>? save = null)
+    public DailyScene(Action<IPreferenceStore>? save = null, HeadlessOptions? options = null)
     {
         Home = HomeFixture.Load(store =>
         {
@@ -19,7 +19,7 @@ internal sealed class DailyScene
             // The later tutorials done too, so none freezes the field in the middle of a test.
             foreach (string guide in LaterGuides) store.SetInt(guide, 1);
             save?.Invoke(store);
-        });
+        }, options);
         Host.StepFrames(2);
     }
 
