@@ -52,6 +52,7 @@ internal static class HomeScene
         HomeUfo.Build(scene);
         HomeDays.Build(scene);
         HomeComforts.Build(scene);
+        HomePackages.Build(scene);
         if (e.DeveloperMode) HomeDev.Build(scene);
     }
 

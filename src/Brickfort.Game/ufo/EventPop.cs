@@ -5,7 +5,7 @@ using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
-using Brickfort.Game.Daily;
+using Brickfort.Game.Packages;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
@@ -17,7 +17,7 @@ namespace Brickfort.Game.Ufo;
 /// <remarks>Sits on the popup's root, which counts itself as an open popup while shown. Showing it freezes the field;
 /// closing it resumes the field and schedules the UFO's next flight. Every button ends by closing the popup, and a
 /// press while it closes does nothing, so nothing pays twice.</remarks>
-[Needs(typeof(ShopManager), typeof(Diamond), typeof(FlyDiamond), typeof(Eventt), typeof(FortPackageDrop), typeof(TTADManager), typeof(AdServiceManager))]
+[Needs(typeof(ShopManager), typeof(Diamond), typeof(FlyDiamond), typeof(Eventt), typeof(PackageManager), typeof(TTADManager), typeof(AdServiceManager))]
 public sealed class EventPop : Component
 {
     /// <summary>Offer of a burst of fort packages.</summary>
@@ -27,7 +27,7 @@ public sealed class EventPop : Component
     public const int EarningsType = 2;
 
     /// <summary>Packages of one burst.</summary>
-    public const int BurstPackages = 4;
+    public const int BurstPackages = PackageManager.EventPackages;
 
     /// <summary>Ad position of the earnings video.</summary>
     public const string EarningsPosition = "UFO_Earningx5";
@@ -45,7 +45,7 @@ public sealed class EventPop : Component
     private Diamond _stars = null!;
     private FlyDiamond _flights = null!;
     private Eventt _ufo = null!;
-    private FortPackageDrop _packages = null!;
+    private PackageManager _packages = null!;
     private AdServiceManager _ads = null!;
     private TTADManager _hub = null!;
     private ObjectManager? _bannersOptional;
@@ -165,7 +165,7 @@ public sealed class EventPop : Component
         _stars = Need<Diamond>();
         _flights = Need<FlyDiamond>();
         _ufo = Need<Eventt>();
-        _packages = Need<FortPackageDrop>();
+        _packages = Need<PackageManager>();
         _ads = Need<AdServiceManager>();
         _hub = Need<TTADManager>();
         _bannersOptional = OptionalManager<ObjectManager>();
@@ -241,7 +241,7 @@ public sealed class EventPop : Component
 
     private void Drop()
     {
-        _packages.GenerateByEvent_2(BurstPackages);
+        _packages.GenerateByEvent();
         Engine.Log.Info("UFO: a burst of " + BurstPackages.ToString(CultureInfo.InvariantCulture) + " fort packages");
         OnBackBtn();
     }
