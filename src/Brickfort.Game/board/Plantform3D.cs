@@ -5,6 +5,7 @@ using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 using Brickfort.Game.Guide;
+using Brickfort.Game.Packages;
 
 namespace Brickfort.Game.Board;
 
@@ -17,7 +18,7 @@ namespace Brickfort.Game.Board;
 /// <see cref="SetState"/>, and each finished action stores the whole board in the frame it happens, so the save always
 /// describes a board that existed.
 /// </remarks>
-[Needs(typeof(FortGenerate3D), typeof(FortManager3D), typeof(GuideManager), typeof(ShootShop3D), typeof(Ui.Menu))]
+[Needs(typeof(FortGenerate3D), typeof(FortManager3D), typeof(GuideManager), typeof(ShootShop3D), typeof(Ui.Menu), typeof(PackageManager))]
 public sealed class Plantform3D : Component
 {
     /// <summary>Number of parking slots (0..9); new forts land there and do not fire.</summary>
@@ -76,8 +77,10 @@ public sealed class Plantform3D : Component
     private GuideManager? _guide;
     private ShootShop3D? _quickBuy;
     private Ui.Menu? _menu;
+    private PackageManager? _packages;
 
-    /// <summary>Fills the board from the stored "plantform" + slot levels; a slot stored as 0 (or as no known level) stays empty.</summary>
+    /// <summary>Fills the board from the stored "plantform" + slot levels; a slot stored as 0 (or as no known level) stays
+    /// empty, and a parking slot marked by "packageSlot" + slot gets back its closed package with that fort inside.</summary>
     public void RestoreFort()
     {
         for (int i = 0; i < plantforms.Count; i++)
@@ -85,7 +88,9 @@ public sealed class Plantform3D : Component
             int level = Engine.Store.GetInt(PrefKeys.Slot(i), 0);
             if (level == 0) continue;
             string? template = TemplateOf(level);
-            if (template is not null) Generator.GenerateFort(i, template);
+            if (template is null) continue;
+            if (i < ParkingSlotCount && Engine.Store.GetInt(PrefKeys.PackageSlot(i), 0) == 1) Packages.RestorePackage(i, level);
+            else Generator.GenerateFort(i, template);
         }
     }
 
@@ -141,10 +146,17 @@ public sealed class Plantform3D : Component
         return fort;
     }
 
-    /// <summary>Writes the level of the fort on every slot to "plantform" + slot: 0 for an empty slot or a package.</summary>
+    /// <summary>Writes the level of the fort on every slot to "plantform" + slot (0 for an empty slot or the big
+    /// package); a closed small package is written as the fort inside it, with "packageSlot" + slot = 1.</summary>
+    /// <remarks>A save that knows nothing of the mark reads the slot as that fort, so a package is never lost.</remarks>
     public void SaveFort()
     {
-        for (int i = 0; i < plantforms_go.Length; i++) Engine.Store.SetInt(PrefKeys.Slot(i), LevelOn(i));
+        for (int i = 0; i < plantforms_go.Length; i++)
+        {
+            int package = PackageLevelOn(i);
+            Engine.Store.SetInt(PrefKeys.Slot(i), package > 0 ? package : LevelOn(i));
+            if (i < ParkingSlotCount) Engine.Store.SetInt(PrefKeys.PackageSlot(i), package > 0 ? 1 : 0);
+        }
     }
 
     /// <summary>True when at least <see cref="maxSpaceNumber"/> parking slots hold a fort or a package.</summary>
@@ -271,6 +283,8 @@ public sealed class Plantform3D : Component
 
     private Ui.Menu Menu => _menu ??= Need<Ui.Menu>();
 
+    private PackageManager Packages => _packages ??= Need<PackageManager>();
+
     /// <summary>True when the slot holds a fort or a package.</summary>
     private bool Holds(int slot) => plantforms_go[slot] is { IsDestroyed: false };
 
@@ -280,6 +294,10 @@ public sealed class Plantform3D : Component
         if (plantforms_go[slot] is not { IsDestroyed: false } go || go.Name.Contains(PackageMarker, StringComparison.Ordinal)) return 0;
         return FortLevel(go);
     }
+
+    /// <summary>The level of the fort inside a closed small package on a slot; 0 for anything else.</summary>
+    private int PackageLevelOn(int slot) =>
+        plantforms_go[slot] is { IsDestroyed: false } go && go.GetComponent<FortPackage>() is { Opened: false } package ? package.fortIndex : 0;
 
     /// <summary>The template of a stored level: the catalogue's entry, or null for a level the catalogue does not have.</summary>
     private string? TemplateOf(int level)

@@ -343,6 +343,15 @@ public sealed partial class GameTexts
     /// <summary>Lucky wheel: "{0} stars". A format: {0} is the count.</summary>
     public required string StarsPrize { get; init; }
 
+    /// <summary>Big package offer: its title.</summary>
+    public required string PackageOfferTitle { get; init; }
+
+    /// <summary>Big package offer: what the video gives.</summary>
+    public required string PackageOfferInfo { get; init; }
+
+    /// <summary>Big package offer: the video button.</summary>
+    public required string PackageOfferVideo { get; init; }
+
     /// <summary>Lucky wheel: "{0} forts". A format: {0} is the count.</summary>
     public required string PackagesPrize { get; init; }
 

@@ -46,6 +46,13 @@ public static class PrefKeys
     /// <summary>Prefix of the fort level on a board slot, int, default 0 (empty); see <see cref="Slot"/>.</summary>
     public const string Plantform = "plantform";
 
+    /// <summary>Prefix of the closed-package mark of a parking slot 0..9, int, default 0: 1 while the fort stored under
+    /// "plantform" + slot still sits in its unopened package; see <see cref="PackageSlot"/>.</summary>
+    public const string PackageSlotPrefix = "packageSlot";
+
+    /// <summary>Fort packages ordered by bursts and not yet dropped, int, default 0.</summary>
+    public const string PackageNumber = "packageNumber";
+
     /// <summary>Prefix of the gold purchase count per catalogue index 0..50, int, default 0; see <see cref="BuyTimesOf"/>.</summary>
     public const string BuyTimes = "buyTimes";
 
@@ -225,6 +232,8 @@ public static class PrefKeys
         Float(PointAdd, "1", 1),
         Int(MaxFortLv, 1, 1, MaxFortLevel),
         new(Plantform, PrefKind.Int, "0", IndexCount: int.MaxValue, Min: 0, Max: MaxFortLevel),
+        new(PackageSlotPrefix, PrefKind.Int, "0", IndexCount: 10, Min: 0, Max: 1),
+        Int(PackageNumber, 0, 0),
         new(BuyTimes, PrefKind.Int, "0", IndexCount: 51, Min: 0),
         Int(FortLevelUp, 0, 0),
         Flag(FreeBuy),
@@ -290,6 +299,14 @@ public static class PrefKeys
 
     /// <summary>The key of board slot <paramref name="slot"/>: "plantform" + slot.</summary>
     public static string Slot(int slot) => Plantform + slot.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The closed-package mark of parking slot <paramref name="slot"/>: "packageSlot" + slot.</summary>
+    /// <remarks>Made once: the board writes the marks with every save.</remarks>
+    public static string PackageSlot(int slot) =>
+        (uint)slot < (uint)PackageSlotKeys.Length ? PackageSlotKeys[slot] : PackageSlotPrefix + slot.ToString(CultureInfo.InvariantCulture);
+
+    private static readonly string[] PackageSlotKeys =
+        Enumerable.Range(0, 10).Select(i => PackageSlotPrefix + i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The purchase-count key of catalogue index <paramref name="index"/>: "buyTimes" + index.</summary>
     /// <remarks>The keys of the catalogue's indices are made once: the quick buy reads one after every coin.</remarks>

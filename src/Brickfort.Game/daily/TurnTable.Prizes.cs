@@ -5,6 +5,7 @@ using Brickfort.Game.Boosts;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
+using Brickfort.Game.Packages;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
@@ -38,7 +39,7 @@ public sealed partial class TurnTable
     private FlyDiamond _flights = null!;
     private Plantform3D _board = null!;
     private BrickGenerate _wall = null!;
-    private FortPackageDrop _packages = null!;
+    private PackageManager _packages = null!;
     private Timer _timer = null!;
     private ShootShop3D _quickBuy = null!;
     private PSManager _effects = null!;
@@ -85,7 +86,7 @@ public sealed partial class TurnTable
         _flights = Need<FlyDiamond>();
         _board = Need<Plantform3D>();
         _wall = Need<BrickGenerate>();
-        _packages = Need<FortPackageDrop>();
+        _packages = Need<PackageManager>();
         _timer = Need<Timer>();
         _quickBuy = Need<ShootShop3D>();
         _effects = Need<PSManager>();

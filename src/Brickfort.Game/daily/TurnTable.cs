@@ -12,6 +12,7 @@ using Brickfort.Game.Core;
 using Brickfort.Game.Days;
 using Brickfort.Game.Field;
 using Brickfort.Game.Guide;
+using Brickfort.Game.Packages;
 using Brickfort.Game.Rewards;
 using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
@@ -28,7 +29,7 @@ namespace Brickfort.Game.Daily;
 /// prize is pending.
 /// </remarks>
 [Needs(typeof(Diamond), typeof(FlyDiamond), typeof(TTADManager), typeof(AdServiceManager), typeof(GuideManager),
-    typeof(ShopManager), typeof(Plantform3D), typeof(BrickGenerate), typeof(FortPackageDrop), typeof(OfflineReward), typeof(Timer),
+    typeof(ShopManager), typeof(Plantform3D), typeof(BrickGenerate), typeof(PackageManager), typeof(OfflineReward), typeof(Timer),
     typeof(ShootShop3D), typeof(PSManager), typeof(ObjectManager))]
 public sealed partial class TurnTable : Component, IDailyPopup
 {

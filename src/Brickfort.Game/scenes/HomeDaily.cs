@@ -10,7 +10,7 @@ using Brickfort.Game.Daily;
 namespace Brickfort.Game.Scenes;
 
 /// <summary>The daily rewards of the main field: the check-in popup with its seven days, the lucky wheel with its
-/// level-up dialog, their two open buttons at the left edge under the league panel, and the forts a package prize drops.</summary>
+/// level-up dialog and their two open buttons at the left edge under the league panel.</summary>
 internal static class HomeDaily
 {
     /// <summary>Name of the check-in's open button.</summary>
@@ -45,7 +45,6 @@ internal static class HomeDaily
     {
         EngineContext e = scene.Engine;
         var daily = new GameObject(e, "Daily");
-        daily.AddComponent<FortPackageDrop>();
         CheckIn checkIn = daily.AddComponent<CheckIn>();
         TurnTable wheel = daily.AddComponent<TurnTable>();
         e.Templates.Register(UpgradePsTemplate, BuildUpgradePs);

@@ -51,6 +51,7 @@ internal static class HomeScene
         HomeGuides.Build(scene);
         HomeDays.Build(scene);
         HomeComforts.Build(scene);
+        HomePackages.Build(scene);
         if (e.DeveloperMode) HomeDev.Build(scene);
     }
 

@@ -51,6 +51,9 @@ public sealed class FieldAllocationTests
     {
         HomeFixture.PastFirstGuides(host.Store);
         for (int i = 0; i < HeavySlots; i++) host.Store.SetInt(PrefKeys.Slot(Plantform3D.ShootingSlotStart + i), 50);
+        // Full parking slots: no fort package drops. A package is a copy of its template that opens into a new fort,
+        // one-off work every 20 s like a purchase, not work of the busy field; the timer's refused tries are measured.
+        for (int i = 0; i < Plantform3D.ParkingSlotCount; i++) host.Store.SetInt(PrefKeys.Slot(i), 1);
         GameScenes.Register(host.Engine);
         host.LoadScene(GameInfo.HomeScene);
         EngineContext e = host.Engine;

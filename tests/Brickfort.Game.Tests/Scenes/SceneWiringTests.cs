@@ -69,6 +69,24 @@ public sealed class SceneWiringTests
         Assert.Equal(developer ? 1 : 0, All<Brickfort.Game.Dev.Cheat>(home, includeInactive: true).Count);
     }
 
+    /// <summary>The package manager has its offer and templates whose copies the board tells from forts.</summary>
+    [Fact]
+    public void Home_PlacesThePackagesWithTheirOfferAndTemplates()
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+        Brickfort.Game.Packages.PackageManager packages = Assert.Single(All<Brickfort.Game.Packages.PackageManager>(home));
+
+        Assert.NotNull(packages.bigPop);
+        Assert.NotNull(packages.adBtn);
+        Assert.NotNull(packages.popMask?.GetComponent<Brickfort.Game.Core.PopupCount>());
+        Assert.NotNull(packages.packageOpen);
+        GameObject small = home.Engine.Templates.Instantiate(packages.fortPackage);
+        GameObject big = home.Engine.Templates.Instantiate(packages.fortPackage_big);
+        Assert.NotNull(small.GetComponent<Brickfort.Game.Packages.FortPackage>());
+        Assert.NotNull(big.GetComponent<Brickfort.Game.Packages.BigPackage>());
+        Assert.All(new[] { small, big }, go => Assert.Contains(Brickfort.Game.Board.Plantform3D.PackageMarker, go.Name, StringComparison.Ordinal));
+    }
+
     private static List<T> All<T>(HomeFixture home, bool includeInactive = false) where T : class
     {
         var found = new List<T>();
