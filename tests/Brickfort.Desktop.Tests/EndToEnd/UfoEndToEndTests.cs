@@ -4,17 +4,17 @@ using Brickfort.Game.Core;
 
 namespace Brickfort.Desktop.Tests.EndToEnd;
 
-/// <summary>The real program: the UFO clicked with the mouse while it hovers opens its popup, and the five-fold
-/// earnings taken there raise the rate at which gold comes in.</summary>
-/// <remarks>The popup draws its offer at random, so three programs play at once, each in its own display; every one
-/// must open the popup, and the ones that drew the earnings offer take it.</remarks>
+/// <summary>The real program: the UFO clicked with the mouse while it hovers opens its popup; the offer bought there
+/// for stars is granted, and five-fold earnings raise the rate at which gold comes in.</summary>
+/// <remarks>The popup draws its offer at random, so four programs play at once, each in its own display; every one
+/// must open the popup and buy its offer, and the ones that drew the earnings offer must earn faster.</remarks>
 public sealed partial class UfoEndToEndTests
 {
     // In a 450 × 800 window (the 750 × 1334 canvas at 0.6): the UFO hovering at the end of its first path, and the
-    // star button of the earnings offer.
-    private static readonly (int X, int Y) Hover = (345, 244), EarningsStar = (225, 418);
+    // star button of either offer.
+    private static readonly (int X, int Y) Hover = (345, 244), StarButton = (225, 418);
 
-    private const int Programs = 3;
+    private const int Programs = 4;
 
     [SkippableFact]
     public void ClickedUfo_OpensItsPopup_AndFiveFoldEarningsRaiseTheGoldRate()
@@ -59,8 +59,8 @@ public sealed partial class UfoEndToEndTests
         }
     }
 
-    // Clicks the hovering UFO; for the earnings offer takes it and says whether gold then came in faster than before
-    // (null for the package offer).
+    // Clicks the hovering UFO and buys the offer it drew; for the earnings offer says whether gold then came in faster
+    // than before (null for the package offer).
     private static bool? Play(XvfbDisplay display, ShellProcess program, string folder)
     {
         WindowDriver mouse = WindowDriver.Find(display);
@@ -74,11 +74,14 @@ public sealed partial class UfoEndToEndTests
         Assert.True(program.WaitForLog("UFO: tapped", EndToEndEnvironment.Patience), "the popup did not open; log: " + LastLines(program.ReadLog()));
         Match offer = OfferLine().Match(program.ReadLog());
         Assert.True(offer.Success);
-        if (offer.Groups[1].Value != "2") return null;
+        bool earnings = offer.Groups[1].Value == "2";
 
         Thread.Sleep(TimeSpan.FromSeconds(1)); // the popup pops in
-        mouse.Click(EarningsStar.X, EarningsStar.Y);
-        Assert.True(program.WaitForLog("UFO: five-fold gold", EndToEndEnvironment.Patience), "the earnings were not taken; log: " + LastLines(program.ReadLog()));
+        mouse.Click(StarButton.X, StarButton.Y);
+        string granted = earnings ? "UFO: five-fold gold" : "UFO: a burst of 4 fort packages";
+        Assert.True(program.WaitForLog(granted, EndToEndEnvironment.Patience), "the offer was not granted; log: " + LastLines(program.ReadLog()));
+        if (!earnings) return null;
+
         Thread.Sleep(TimeSpan.FromSeconds(1.5)); // the popup closes, the payments on their way land
         float after = SavePeek.Gold(folder);
         Thread.Sleep(TimeSpan.FromSeconds(3));
