@@ -159,8 +159,11 @@ internal static class HomeUfo
         Image panel = UiKit.Panel(e, "Panel", root.Transform, UiKit.Middle, new Vector2(0f, 80f), new Vector2(620f, 2f * top), Palette.Dialog, takesPresses: true);
         Transform p = panel.Transform;
         UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, top - 70f), new Vector2(560f, 70f), t.StarShopTitle, 56, Palette.Gold, bold: true);
-        UiKit.Icon(e, "star", p, UiKit.Middle, new Vector2(-50f, top - 170f), 72f, HomeTemplates.StarIcon);
-        shopBtn.starText = UiKit.Label(e, "starText", p, UiKit.Middle, new Vector2(40f, top - 170f), new Vector2(160f, 72f), "0", 48, Palette.Text, bold: true);
+        // The star count fades in each time the shop opens.
+        Transform count = UiKit.Node(e, "starCount", p, UiKit.Middle, new Vector2(0f, top - 170f), new Vector2(300f, 80f)).Transform;
+        UiKit.Icon(e, "star", count, UiKit.Middle, new Vector2(-50f, 0f), 72f, HomeTemplates.StarIcon);
+        shopBtn.starText = UiKit.Label(e, "starText", count, UiKit.Middle, new Vector2(40f, 0f), new Vector2(160f, 72f), "0", 48, Palette.Text, bold: true);
+        count.GameObject.AddComponent<StarAnima>();
         shopBtn.generateStarPos = p;
         Button gift = UiKit.Button(e, "adGo", p, UiKit.Middle, new Vector2(0f, top - 290f), new Vector2(480f, 100f), Palette.Blue, t.StarShopFree, 34, stars.OpenStarGift);
         shopBtn.adGo = gift.GameObject;

@@ -133,13 +133,16 @@ public sealed class StarGiftTests
         HomeFixture home = Load(s => s.SetInt(PrefKeys.Star, 7), developer);
         home.Host.StepFrames(2);
         home.Host.Click(home.Object("starShopBtn"));
+        StarShopBtn shop = home.Engine.Find("StarShopBtn")!.GetComponent<StarShopBtn>()!;
+        home.Host.StepFrames(1);
+        Assert.True(shop.starText!.Color.A < 1f); // the star count fades in
         home.Host.StepSeconds(0.5);
 
-        StarShopBtn shop = home.Engine.Find("StarShopBtn")!.GetComponent<StarShopBtn>()!;
         Assert.True(shop.IsOpen);
         Assert.Equal(1, home.Manager<Gold>().popCount);
         Assert.Equal(0f, home.Engine.GameTime.Speed);
         Assert.Equal("7", shop.starText!.Content);
+        Assert.Equal(1f, shop.starText.Color.A);
         Assert.Equal(developer, home.Engine.Find("offer60") is not null);
         if (developer)
         {
