@@ -7,6 +7,7 @@ using Brickfort.Game.Leagues;
 using Brickfort.Game.Services;
 using Brickfort.Game.Tests.Board;
 using Brickfort.Game.Tests.Daily;
+using Brickfort.Game.Tests.Days;
 
 namespace Brickfort.Game.Tests.Services;
 
@@ -66,6 +67,7 @@ public sealed class AnalyticsSessionTests
         Assert.Equal(["coin_amount=" + checkIn.rewards[2] + ",get_from=CheckIn"], lines.Events("getStar"));
         Assert.Equal(["level_rank=5"], lines.Events("rankLevel"));
         Assert.Equal(["maxlevel_fort=3"], lines.Events("fortLevel"));
+        Assert.Empty(lines.Events(SocialEventLog.UnlockFortEvent(3)));
         Assert.Equal(["atkcard_level=1"], lines.Events("atkCard"));
         Assert.Equal([""], lines.Events("openGame"));
         Assert.Contains("checkIn", scene.Host.LogLines);
@@ -129,5 +131,49 @@ public sealed class AnalyticsSessionTests
         Assert.Equal(["count_days=3,is_double=yes"], lines.Events("checkIn"));
         Assert.Equal(["coin_amount=" + scene.Stars + ",get_from=CheckIn"], lines.Events("getStar"));
         Assert.Equal(viaHub ? [] : ["ad_position=CheckIn"], lines.Events("adShow"));
+    }
+
+    [Theory]
+    [InlineData(false, "offline_reward=normal")]
+    [InlineData(true, "offline_reward=star")]
+    public void OfflineClaim_PlainOrWithStars_SendsItsKindAndTheStarsPaid(bool withStars, string kind)
+    {
+        using var lines = new AnalyticsLines();
+        using DaysHome home = DaysHome.Load(s =>
+        {
+            s.SetInt(PrefKeys.MaxFortLv, 8);
+            s.SetInt(PrefKeys.Slot(10), 8);
+            s.SetInt(PrefKeys.Star, 50);
+            DaysHome.AwayFor(TimeSpan.FromHours(2))(s);
+        }, settings: lines.Settings);
+        home.Host.StepSeconds(0.2);
+
+        home.Host.Click((withStars ? home.Pop.starBtn! : home.Pop.claimBtn!).GameObject);
+        home.Host.StepSeconds(2);
+
+        Assert.Equal([kind], lines.Events("offlineReward"));
+        Assert.Equal(withStars, home.Store.GetInt(PrefKeys.Star, 0) < 50);
+        string[] paid = withStars ? ["star_use_from=Offlineline,star_use_amount=" + (50 - home.Store.GetInt(PrefKeys.Star, 0))] : [];
+        Assert.Equal(paid, lines.Events("useStar"));
+    }
+
+    [Fact]
+    public void AutoMerge_ToANewHighestLevel_SendsFortLevelAndTheSocialUnlock()
+    {
+        using var lines = new AnalyticsLines();
+        HomeFixture home = HomeFixture.Load(s =>
+        {
+            HomeFixture.PastFirstGuides(s);
+            s.SetInt(PrefKeys.MaxFortLv, 2);
+            s.SetInt(PrefKeys.AutoMergeTime, 1000);
+            s.SetInt(PrefKeys.Slot(3), 2);
+            s.SetInt(PrefKeys.Slot(7), 2);
+        }, lines.Options());
+
+        home.Host.StepSeconds(0.8 + 0.45);
+
+        Assert.Equal(3, home.Store.GetInt(PrefKeys.MaxFortLv, 0));
+        Assert.Equal(["maxlevel_fort=3"], lines.Events("fortLevel"));
+        Assert.Equal([""], lines.Events(SocialEventLog.UnlockFortEvent(3)));
     }
 }
