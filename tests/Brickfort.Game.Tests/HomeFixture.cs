@@ -29,8 +29,8 @@ internal sealed class HomeFixture
         return new HomeFixture(host);
     }
 
-    /// <summary>A save past the first guides (buy, merge, drag) and the aim and rank-up guides that an overrun and a
-    /// full league bar start, so the field plays without a tutorial step.</summary>
+    /// <summary>A save past the first guides (buy, merge, drag) and the aim, rank-up and UFO guides that an overrun, a
+    /// full league bar and the UFO's first flight start, so the field plays without a tutorial step.</summary>
     public static void PastFirstGuides(IPreferenceStore store)
     {
         store.SetInt(PrefKeys.DragGuide, 1);
@@ -38,6 +38,7 @@ internal sealed class HomeFixture
         store.SetInt(PrefKeys.MergeGuide, 1);
         store.SetInt(PrefKeys.AimGuide, 1);
         store.SetInt(PrefKeys.RankGuide, 1);
+        store.SetInt(PrefKeys.UfoGuide, 1);
     }
 
     /// <summary>The registered manager of type <typeparamref name="T"/>.</summary>

@@ -157,5 +157,17 @@ public sealed partial class GameTexts
         OfflineVideoClaim = "▶ 3.3倍",
         Loading = "加载中...",
         CheckNetwork = "请检查网络连接",
+        UfoTitle = "飞碟！",
+        UfoEarnings = "金币 x5，持续 2 分钟",
+        UfoPackage = "4 个炮台礼包",
+        UfoVideo = "▶ 视频",
+        UfoFree = "免费领取",
+        GiftReceived = "已领取",
+        StarGiftTitle = "星星礼物",
+        StarGiftInfo = "观看视频领星星",
+        StarGiftButton = "礼物",
+        StarShopTitle = "星星",
+        StarShopFree = "免费星星：星星礼物",
+        StarShopDev = "开发者：+{0}",
     });
 }

@@ -157,5 +157,17 @@ public sealed partial class GameTexts
         OfflineVideoClaim = "▶ x3.3",
         Loading = "Loading...",
         CheckNetwork = "Please check your network connection",
+        UfoTitle = "UFO!",
+        UfoEarnings = "Gold x5 for 2 minutes",
+        UfoPackage = "4 fort packages",
+        UfoVideo = "▶ Video",
+        UfoFree = "Take for free",
+        GiftReceived = "RECEIVED",
+        StarGiftTitle = "STAR GIFT",
+        StarGiftInfo = "Watch videos for stars",
+        StarGiftButton = "GIFT",
+        StarShopTitle = "STARS",
+        StarShopFree = "Free stars: star gift",
+        StarShopDev = "Developer: +{0}",
     });
 }

@@ -509,4 +509,41 @@ public sealed partial class GameTexts
 
     /// <summary>Notices: "Please check your network connection".</summary>
     public required string CheckNetwork { get; init; }
+
+    /// <summary>UFO popup: "UFO!".</summary>
+    public required string UfoTitle { get; init; }
+
+    /// <summary>UFO popup: "Gold x5 for 2 minutes".</summary>
+    public required string UfoEarnings { get; init; }
+
+    /// <summary>UFO popup: "4 fort packages".</summary>
+    public required string UfoPackage { get; init; }
+
+    /// <summary>UFO popup: "▶ Video".</summary>
+    public required string UfoVideo { get; init; }
+
+    /// <summary>UFO popup: "Take for free".</summary>
+    public required string UfoFree { get; init; }
+
+    /// <summary>Star gift: "RECEIVED".</summary>
+    public required string GiftReceived { get; init; }
+
+    /// <summary>Star gift: "STAR GIFT".</summary>
+    public required string StarGiftTitle { get; init; }
+
+    /// <summary>Star gift: "Watch videos for stars".</summary>
+    public required string StarGiftInfo { get; init; }
+
+    /// <summary>Star gift: "GIFT".</summary>
+    public required string StarGiftButton { get; init; }
+
+    /// <summary>Star shop: "STARS".</summary>
+    public required string StarShopTitle { get; init; }
+
+    /// <summary>Star shop: "Free stars: star gift".</summary>
+    public required string StarShopFree { get; init; }
+
+    /// <summary>Star shop: "Developer: +{0}".</summary>
+    public required string StarShopDev { get; init; }
+
 }

@@ -99,6 +99,9 @@ public sealed class OfflineReward : Component
     /// speed-up and auto-merge shorten their time left by it, to no less than 1 s.</summary>
     public event Action<int>? Resumed;
 
+    /// <summary>Raised after a new day has reset the daily keys; panels on screen read their day's state again here.</summary>
+    public event Action? DayChanged;
+
     /// <summary>True once the claim video was watched to the end.</summary>
     public bool adreward => _video.AdReward;
 
@@ -323,5 +326,6 @@ public sealed class OfflineReward : Component
 
         DailyReset.Apply(Engine.Store, day);
         Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Network time: day {day} of the year after day {stored}: a new day; the daily rewards are reset."));
+        DayChanged?.Invoke();
     }
 }

@@ -35,7 +35,7 @@ public sealed class GuideSequenceTests
         Assert.All([guide.rectBuy, guide.rectMerge, guide.rectDrag, guide.rectTrash, guide.rectAim, guide.rectHome, guide.rectRank], Assert.NotNull);
         Assert.All([guide.rectSpeedUp, guide.rectAuto, guide.rectBank, guide.rectTurntable], Assert.NotNull);
         Assert.All([guide.speedUpFinger, guide.autoFinger, guide.bankFinger, guide.turntableFinger], Assert.NotNull);
-        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.TurntableGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.AimGuide, PrefKeys.RankGuide], guide.endings);
+        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.TurntableGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.AimGuide, PrefKeys.RankGuide, PrefKeys.UfoGuide], guide.endings);
     }
 
     [Fact]
@@ -236,14 +236,16 @@ public sealed class GuideSequenceTests
     [Fact]
     public void OfferedTutorial_StartsAtItsMomentOverItsControl_AndItsFeatureEndsIt()
     {
-        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+        HomeFixture home = HomeFixture.Load(s =>
+        {
+            HomeFixture.PastFirstGuides(s);
+            s.SetInt(PrefKeys.UfoGuide, 0);
+        });
         HeadlessHost host = home.Host;
         host.StepSeconds(Settle);
         GuideManager guide = home.Manager<GuideManager>();
-        // A stand-in for the UFO, which is not on this field yet: any control.
-        RectTransform button = home.Object("shopButton").RectTransform;
-        Assert.False(guide.StartPausingGuide(PrefKeys.UfoGuide));
-        guide.Offer(PrefKeys.UfoGuide, guide.menuFinger!, button);
+        // The UFO offers its tutorial over the ring around it.
+        RectTransform button = guide.rectUfo!;
 
         Assert.True(guide.StartPausingGuide(PrefKeys.UfoGuide));
         Assert.True(guide.ufoGuiding);
@@ -294,6 +296,7 @@ public sealed class GuideSequenceTests
         guide.rectSpeedUp = null;
         guide.rectAuto = null;
         guide.rectMenu = null;
+        guide.rectUfo = null;
 
         Assert.False(guide.StartPausingGuide(key));
         home.Manager<Progress>().AllScreenKill_2(1);

@@ -23,6 +23,7 @@ internal sealed class HomeLeagueScene
         Store.SetInt(PrefKeys.MergeGuide, 1);
         Store.SetInt(PrefKeys.DragGuide, 1);
         Store.SetInt(PrefKeys.RankGuide, 1);
+        Store.SetInt(PrefKeys.UfoGuide, 1);
         save?.Invoke(Store);
         GameScenes.Register(Host.Engine);
         Host.LoadScene(GameInfo.HomeScene);

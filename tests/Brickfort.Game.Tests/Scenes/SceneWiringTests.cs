@@ -69,6 +69,36 @@ public sealed class SceneWiringTests
         Assert.Equal(developer ? 1 : 0, All<Brickfort.Game.Dev.Cheat>(home, includeInactive: true).Count);
     }
 
+    [Fact]
+    public void Home_PlacesTheUfoWithItsPopupAndTutorial_TheStarShopAndTheStarGift()
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+
+        Brickfort.Game.Ufo.Eventt ufo = Assert.Single(All<Brickfort.Game.Ufo.Eventt>(home, includeInactive: true));
+        Assert.NotNull(ufo.initPos);
+        Assert.NotEmpty(ufo.pathPos);
+        Assert.NotEmpty(ufo.path2Pos);
+        Brickfort.Game.Ufo.EventPop pop = Assert.Single(All<Brickfort.Game.Ufo.EventPop>(home, includeInactive: true));
+        Assert.Same(pop, ufo.eventPop);
+        Assert.NotNull(pop.GetComponent<Brickfort.Game.Core.PopupCount>());
+        Assert.All(new object?[] { pop.package, pop.earnings, pop.back, pop.starbtn_package, pop.starbtn_earnings, pop.adbtn_package, pop.adbtn_earnings, pop.free_package }, Assert.NotNull);
+        Assert.Same(ufo, Assert.Single(All<Brickfort.Game.Ufo.CheckUfoVisible>(home, includeInactive: true)).ufo);
+        Assert.Single(All<Brickfort.Game.Ufo.EventPS>(home, includeInactive: true));
+        Assert.Equal(2, All<Brickfort.Game.Ufo.PopUfo>(home, includeInactive: true).Count);
+        GuideManager guide = home.Manager<GuideManager>();
+        Assert.NotNull(guide.ufoFinger);
+        Assert.True(guide.CanEnd(Brickfort.Game.Core.PrefKeys.UfoGuide));
+
+        Brickfort.Game.Pickups.StarShopBtn shop = Assert.Single(All<Brickfort.Game.Pickups.StarShopBtn>(home, includeInactive: true));
+        Assert.Same(shop.starShop, Assert.Single(All<Brickfort.Game.Pickups.StarShop>(home, includeInactive: true)));
+        Assert.NotNull(shop.starShop!.GetComponent<Brickfort.Game.Core.PopupCount>());
+        Assert.NotNull(home.Object("starShopBtn"));
+        Brickfort.Game.Pickups.StarGift gift = Assert.Single(All<Brickfort.Game.Pickups.StarGift>(home, includeInactive: true));
+        Brickfort.Game.Core.Diamond stars = home.Manager<Brickfort.Game.Core.Diamond>();
+        Assert.Same(gift.GameObject, stars.starGift);
+        Assert.NotNull(stars.starGiftBG!.GetComponent<Brickfort.Game.Core.PopupCount>());
+    }
+
     /// <summary>The package manager has its offer and templates whose copies the board tells from forts.</summary>
     [Fact]
     public void Home_PlacesThePackagesWithTheirOfferAndTemplates()
