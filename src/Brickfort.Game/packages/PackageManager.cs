@@ -116,16 +116,16 @@ public sealed class PackageManager : Component
     public bool IsOfferShown => _offerOpen;
 
     /// <summary>The UFO's reward: a burst of four packages.</summary>
-    public void GenerateByEvent() => PackageEvent(EventPackages);
+    public void GenerateByEvent() => PackageEvent();
 
     /// <summary>The lucky wheel's prize: a burst of <paramref name="number"/> packages.</summary>
     public void GenerateByEvent_2(int number) => PackageEvent_2(number);
 
     /// <summary>The offer's reward: four more packages, in the running burst if there is one.</summary>
-    public void GenerateByBig() => PackageEvent(EventPackages);
+    public void GenerateByBig() => PackageEvent();
 
     /// <summary>Orders a burst of four packages.</summary>
-    public void PackageEvent(int number) => PackageEvent_2(number);
+    public void PackageEvent() => PackageEvent_2(EventPackages);
 
     /// <summary>Orders <paramref name="number"/> packages: added to those still to drop, dropped by one loop.</summary>
     public void PackageEvent_2(int number)
@@ -201,6 +201,7 @@ public sealed class PackageManager : Component
         accuNumber = 0;
         hasAccu = false;
         CheckBtn();
+        Engine.Log.Info("Packages: the big package's offer opened");
     }
 
     /// <summary>The video button is clickable exactly when a video can be shown.</summary>

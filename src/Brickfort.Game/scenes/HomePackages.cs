@@ -98,7 +98,7 @@ internal static class HomePackages
         Image mask = root.GetComponent<Image>()!;
         mask.Color = new Color(0f, 0f, 0f, PackageManager.MaskAlpha);
         Transform panel = UiKit.PanelOf(root);
-        UiKit.Icon(e, "packageIcon", panel, UiKit.Middle, new Vector2(0f, 60f), 140f, HomeTemplates.StarIcon);
+        UiKit.Icon(e, "packageIcon", panel, UiKit.Middle, new Vector2(0f, 60f), 140f, HomeTemplates.FortIconPrefix + "1");
         UiKit.Label(e, "info", panel, UiKit.Middle, new Vector2(0f, -50f), new Vector2(size.X - 60f, 80f), texts.PackageOfferInfo, 30, Palette.Text);
         packages.adBtn = UiKit.Button(e, "adBtn", panel, UiKit.Middle, new Vector2(0f, -160f), new Vector2(320f, 96f), Palette.Green, texts.PackageOfferVideo, 36, packages.OnSureBtn);
         UiKit.Button(e, "closeBtn", panel, new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(64f, 64f), Palette.Red, "X", 34, packages.OnCloseBtn);

@@ -4,6 +4,7 @@ using Brickfort.Engine.Storage;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Packages;
+using Brickfort.Game.Services;
 
 namespace Brickfort.Game.Tests.Packages;
 
@@ -228,6 +229,36 @@ public sealed class PackageTests
 
         Assert.False(Assert.Single(Objects<BigPackage>(home)).Press());
         Assert.False(packages.IsOfferShown);
+    }
+
+    /// <summary>The offer's video watched to the end orders four packages and closes the offer; closed early, the offer
+    /// stays open over the frozen field and nothing is ordered.</summary>
+    [Theory]
+    [InlineData(FerloOutcome.Watched)]
+    [InlineData(FerloOutcome.ClosedEarly)]
+    public void OfferVideo_PaysOnlyAWatchedVideo(FerloOutcome outcome)
+    {
+        HomeFixture home = Load();
+        PackageManager packages = home.Manager<PackageManager>();
+        packages.accuNumber = PackageManager.SmallBeforeBig;
+        packages.AutoGenerate();
+        home.Host.StepSeconds(1);
+        Assert.True(Assert.Single(Objects<BigPackage>(home)).Press());
+        home.Host.AdvanceRealTime(0.5);
+        home.Host.StepFrames(2);
+        Assert.True(packages.adBtn!.Interactable);
+        FerloSDK.Of(home.Engine).ScriptedOutcome = outcome;
+
+        packages.OnSureBtn();
+        home.Host.StepFrames(3);
+        home.Host.AdvanceRealTime(0.5);
+        home.Host.StepFrames(2);
+
+        bool watched = outcome == FerloOutcome.Watched;
+        Assert.Equal(!watched, packages.IsOfferShown);
+        Assert.Equal(watched ? 0 : 1, home.Manager<Gold>().popCount);
+        home.Host.StepSeconds(3);
+        Assert.Equal(watched ? 4 : 0, PackageSlots(home).Count);
     }
 
     /// <summary>The offer's reward while a burst has 2 left makes 6 drop.</summary>
