@@ -23,6 +23,7 @@ public sealed partial class SpeedUpEndToEndTests
         using (var program = ShellProcess.StartGame(data.Path, display.Name, "--size", "450x800"))
         {
             WindowDriver mouse = WindowDriver.Find(display);
+            Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
             Thread.Sleep(TimeSpan.FromSeconds(2)); // the field settles
             mouse.Click(SpeedButton.X, SpeedButton.Y);
             Thread.Sleep(TimeSpan.FromSeconds(1)); // the popup pops in
@@ -62,6 +63,9 @@ public sealed partial class SpeedUpEndToEndTests
         save.SetInt(PrefKeys.MergeGuide, 1);
         save.SetInt(PrefKeys.AimGuide, 1);
         save.SetInt(PrefKeys.RankGuide, 1);
+        save.SetInt(PrefKeys.UfoGuide, 1);
+        // Played today: a new day's check-in would open over the field and take the clicks.
+        save.SetInt(PrefKeys.DayOfYear, TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local).DayOfYear);
         save.SetInt(PrefKeys.MaxFortLv, 1);
         save.SetInt(PrefKeys.Slot(10), 1);
         save.SetInt(PrefKeys.Star, 20);
