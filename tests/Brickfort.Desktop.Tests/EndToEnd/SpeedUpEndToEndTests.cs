@@ -69,9 +69,6 @@ public sealed partial class SpeedUpEndToEndTests
         save.SetInt(PrefKeys.MaxFortLv, 1);
         save.SetInt(PrefKeys.Slot(10), 1);
         save.SetInt(PrefKeys.Star, 20);
-        // Played today: the day change's check-in would otherwise open over the field about when the first click lands.
-        save.SetInt(PrefKeys.DayOfYear, TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local).DayOfYear);
-        save.SetInt(PrefKeys.NewDay, 0);
     }
 
     private static int StoredSeconds(string folder)
