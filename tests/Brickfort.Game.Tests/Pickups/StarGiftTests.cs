@@ -1,5 +1,6 @@
 using Brickfort.Engine.Storage;
 using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Platform;
 using Brickfort.Game.Core;
 using Brickfort.Game.Pickups;
 using Brickfort.Game.Services;
@@ -110,14 +111,18 @@ public sealed class StarGiftTests
     [Fact]
     public async Task DayChange_WhileThePanelIsOpen_StartsTheGiftOver()
     {
+        // The service fails at first, so the new day arrives only with the retry, while the panel is open.
         using DaysHome home = DaysHome.Load(s =>
         {
             s.SetInt(PrefKeys.DayOfYear, 100);
             s.SetInt(PrefKeys.GiftLevel, 4);
-        }, DaysHome.TimeAt(DaysHome.Start));
+        }, () => new LoopbackReply(500, "busy"));
+        await home.SettleRequest();
         StarGift gift = Open(home.Home);
         Assert.Equal("RECEIVED", gift.persent!.Content);
 
+        home.Reply = DaysHome.TimeAt(DaysHome.Start);
+        home.Host.StepSeconds(5.1);
         await home.SettleRequest();
         home.Host.StepSeconds(0.5);
 
