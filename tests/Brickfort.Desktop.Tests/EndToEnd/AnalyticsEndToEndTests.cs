@@ -57,7 +57,7 @@ public sealed class AnalyticsEndToEndTests
         save.SetInt(PrefKeys.BuyGuide, 2);
         save.SetInt(PrefKeys.MergeGuide, 1);
         save.SetInt(PrefKeys.Slot(10), 5);
-        save.SetInt(PrefKeys.DayOfYear, DateTime.Now.AddDays(-1).DayOfYear);
+        save.SetInt(PrefKeys.DayOfYear, LocalDay.Yesterday());
         save.SetInt(PrefKeys.NewDay, 0);
     }
 }

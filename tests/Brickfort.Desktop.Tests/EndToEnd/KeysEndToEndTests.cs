@@ -82,6 +82,6 @@ public sealed class KeysEndToEndTests
         save.SetInt(PrefKeys.MergeGuide, 1);
         save.SetInt(PrefKeys.Slot(10), 2);
         // Played earlier today, so no new day opens the check-in over the field.
-        save.SetInt(PrefKeys.DayOfYear, TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local).DayOfYear);
+        save.SetInt(PrefKeys.DayOfYear, LocalDay.Today());
     }
 }

@@ -162,7 +162,7 @@ public sealed class MainFieldEndToEndTests
             save.SetInt(guide, guide == PrefKeys.BuyGuide ? 2 : 1);
         }
 
-        save.SetInt(PrefKeys.DayOfYear, TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local).DayOfYear);
+        save.SetInt(PrefKeys.DayOfYear, LocalDay.Today());
         save.SetInt(PrefKeys.Slot(10), 5);
         save.SetInt(PrefKeys.Slot(11), 5);
         save.SetInt(PrefKeys.Slot(12), 8);

@@ -52,7 +52,7 @@ public sealed partial class OfflineEndToEndTests
             $"the save must hold the 1000 gold plus the {paid} claimed (and a little the forts earned), not {gold}");
         Assert.Equal(1, save.GetInt(PrefKeys.NewDay, 0));
         Assert.Equal(3, save.GetInt(PrefKeys.FreeTurnTable, 0));
-        Assert.Equal(Today(), save.GetInt(PrefKeys.DayOfYear, 0));
+        Assert.Equal(LocalDay.Today(), save.GetInt(PrefKeys.DayOfYear, 0));
     }
 
     /// <summary>With "--time-service none" there is no network: the offline popup still opens, but the day stays as stored.</summary>
@@ -62,7 +62,7 @@ public sealed partial class OfflineEndToEndTests
         using XvfbDisplay display = XvfbDisplay.Start();
         using var data = new TempFolder();
         Prepare(data.Path);
-        int stored = Today() == 1 ? 365 : Today() - 1;
+        int stored = LocalDay.Yesterday();
 
         using var program = ShellProcess.StartGame(data.Path, display.Name, "--size", "450x800", "--time-service", "none");
         Assert.True(program.WaitForLog("Offline: away", TimeSpan.FromSeconds(30)), "the offline popup never opened; log: " + LastLines(program.ReadLog()));
@@ -82,7 +82,7 @@ public sealed partial class OfflineEndToEndTests
     {
         using SqlitePreferenceStore save = SqlitePreferenceStore.Open(folder);
         HomeSave(save);
-        save.SetInt(PrefKeys.DayOfYear, Today() == 1 ? 365 : Today() - 1);
+        save.SetInt(PrefKeys.DayOfYear, LocalDay.Yesterday());
         save.SetInt(PrefKeys.FreeTurnTable, 0);
         save.SetString(PrefKeys.OfflineTime, OfflineTimeText.Format(DateTime.UtcNow.AddHours(-2)));
     }
@@ -97,7 +97,6 @@ public sealed partial class OfflineEndToEndTests
         GoldText.Write(save, PrefKeys.Gold, 1000f);
     }
 
-    private static int Today() => TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local).DayOfYear;
 
     private static float ShownAmount(string log)
     {

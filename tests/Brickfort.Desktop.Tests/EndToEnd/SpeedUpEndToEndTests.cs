@@ -65,7 +65,7 @@ public sealed partial class SpeedUpEndToEndTests
         save.SetInt(PrefKeys.RankGuide, 1);
         save.SetInt(PrefKeys.UfoGuide, 1);
         // Played today: a new day's check-in would open over the field and take the clicks.
-        save.SetInt(PrefKeys.DayOfYear, TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local).DayOfYear);
+        save.SetInt(PrefKeys.DayOfYear, LocalDay.Today());
         save.SetInt(PrefKeys.MaxFortLv, 1);
         save.SetInt(PrefKeys.Slot(10), 1);
         save.SetInt(PrefKeys.Star, 20);
