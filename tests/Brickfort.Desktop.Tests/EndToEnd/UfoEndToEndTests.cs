@@ -16,6 +16,9 @@ public sealed partial class UfoEndToEndTests
 
     private const int Programs = 4;
 
+    // Well inside the first flight's 50 s and the boost's 120 s.
+    private static readonly TimeSpan RateStretch = TimeSpan.FromSeconds(10);
+
     [SkippableFact]
     public void ClickedUfo_OpensItsPopup_AndFiveFoldEarningsRaiseTheGoldRate()
     {
@@ -64,10 +67,14 @@ public sealed partial class UfoEndToEndTests
     private static bool? Play(XvfbDisplay display, ShellProcess program, string folder)
     {
         WindowDriver mouse = WindowDriver.Find(display);
-        Assert.True(program.WaitForLog("UFO: flying", TimeSpan.FromSeconds(90)), "the UFO never flew; log: " + LastLines(program.ReadLog()));
+        // Gold comes in bursts as bricks break, so the rate before is taken over the stretch that leads up to the
+        // flight (the wall is in range by then) and the rate after over as long a stretch of the boost.
+        Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
+        Thread.Sleep(RateStretch + RateStretch);
         float before = SavePeek.Gold(folder);
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        float beforeRate = SavePeek.Gold(folder) - before;
+        var beforeWatch = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(program.WaitForLog("UFO: flying", TimeSpan.FromSeconds(90)), "the UFO never flew; log: " + LastLines(program.ReadLog()));
+        float beforeRate = (SavePeek.Gold(folder) - before) / (float)beforeWatch.Elapsed.TotalSeconds;
         // It hovers at the end of its first path for 2 s of game time from this line on.
         Assert.True(program.WaitForLog("UFO: hovering", EndToEndEnvironment.Patience), "the UFO never hovered; log: " + LastLines(program.ReadLog()));
         mouse.Click(Hover.X, Hover.Y);
@@ -84,8 +91,8 @@ public sealed partial class UfoEndToEndTests
 
         Thread.Sleep(TimeSpan.FromSeconds(1.5)); // the popup closes, the payments on their way land
         float after = SavePeek.Gold(folder);
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        float afterRate = SavePeek.Gold(folder) - after;
+        Thread.Sleep(RateStretch);
+        float afterRate = (SavePeek.Gold(folder) - after) / (float)RateStretch.TotalSeconds;
         return afterRate > 2f * Math.Max(1f, beforeRate);
     }
 
