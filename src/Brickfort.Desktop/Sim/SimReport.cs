@@ -64,7 +64,7 @@ public sealed record SimReport(
         CultureInfo c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.AppendLine(c, $"Simulated {Frames / 60.0:0.##} s of game time in {Frames} frames.");
-        text.AppendLine(c, $"Gold:             {Gold:0.###}");
+        text.AppendLine(c, $"Gold:             {(double)Gold:0.###}");
         text.AppendLine(c, $"Stars:            {Stars}");
         text.AppendLine(c, $"League:           {League}");
         text.AppendLine(c, $"League progress:  {LeagueProgress:0.###}");
