@@ -115,7 +115,27 @@ public sealed partial class Battle
         return (int)Math.Clamp(points + sum, int.MinValue, int.MaxValue);
     }
 
-    // One pass of the network-clock update; each pass starts the next one and ends.
+    // The first update takes the network time the day change reads at start, so the field sends one request, not two
+    // racing ones; when the day change got an unreadable reply the ranking asks on its own, a full interval later.
+    private IEnumerator<Wait> FirstUpdateRank()
+    {
+        if (_offlineOptional is { } offline)
+        {
+            yield return Wait.Until(() => offline.NetworkTicks != 0 || !offline.AskingNetworkTime);
+            if (offline.NetworkTicks != 0)
+            {
+                double since = Math.Max(0, RealTime.Now - offline.NetworkReadAt);
+                ApplyMinute((offline.NetworkTicks + (long)(since * TimeSpan.TicksPerSecond)) / TimeSpan.TicksPerMinute);
+            }
+
+            yield return Wait.RealSeconds(UpdateSeconds);
+        }
+
+        StartRoutine(UpdateRankRoutine, UpdateRank());
+    }
+
+    // One pass of the network-clock update: asks, applies the minute, and starts the next pass 601 s later (5 s after a
+    // failure). A pass does not catch up missed passes: the next one counts all the minutes since the stored one.
     private IEnumerator<Wait> UpdateRank()
     {
         NetworkTimeRequest request = NetworkClock.Ask(Engine);

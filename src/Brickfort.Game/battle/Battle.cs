@@ -4,6 +4,7 @@ using Brickfort.Engine.Platform;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 using Brickfort.Game.Field;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Rewards;
@@ -134,6 +135,7 @@ public sealed partial class Battle : Component
     private Progress _progress = null!;
     private Alarm _alarm = null!;
     private LineGold _line = null!;
+    private OfflineReward? _offlineOptional;
     private readonly List<GameObject> _found = new();
 
     /// <summary>The player's battle points.</summary>
@@ -199,7 +201,8 @@ public sealed partial class Battle : Component
         EnsurePlayerName();
         SetRank(0);
         InitPower();
-        StartRoutine(UpdateRankRoutine, UpdateRank());
+        _offlineOptional = OptionalManager<OfflineReward>();
+        StartRoutine(UpdateRankRoutine, FirstUpdateRank());
         if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= HiddenUpToLevel) Transform.Find(BattleChildName)?.GameObject.SetActive(false);
     }
 
