@@ -69,7 +69,7 @@ public sealed class PackageManager : Component
     /// <summary>Template and pool of a small package; its object name contains "Package".</summary>
     public string fortPackage = "FortPackage";
 
-    /// <summary>Template of the big package; its object name contains "Package".</summary>
+    /// <summary>Template and pool of the big package; its object name contains "Package".</summary>
     public string fortPackage_big = "FortPackage_big";
 
     /// <summary>Template and pool of the effect of an opening package.</summary>
@@ -140,7 +140,7 @@ public sealed class PackageManager : Component
         if (Engine.Store.GetInt(PrefKeys.DragGuide, 0) == 0) return false;
         int slot = LowestEmptySlot();
         if (slot < 0) return false;
-        if (hasAccu && _big is not { IsDestroyed: false }) hasAccu = false;
+        if (hasAccu && _big is not { IsDestroyed: false, ActiveInHierarchy: true }) hasAccu = false;
         Vector3 landing = Board.plantforms[slot].Transform.Position;
         GameObject package = accuNumber < SmallBeforeBig || hasAccu ? DropSmall(slot, landing) : DropBig(slot, landing);
         Motion(package).Fall();
@@ -165,8 +165,7 @@ public sealed class PackageManager : Component
         GameObject go = package.GameObject;
         Vector3 at = go.Transform.Position;
         int slot = package.index;
-        if (Engine.Pools.IsSpawned(go)) Engine.Pools.Despawn(go);
-        else Destroy(go);
+        Remove(go);
         if (Board.plantforms_go[slot] == go)
         {
             Generator.GenerateFort(slot, Forts.TemplateOf(package.fortIndex));
@@ -194,7 +193,7 @@ public sealed class PackageManager : Component
         go.Transform.ScaleTo(0f, PopSeconds).SetEase(Ease.InBack).SetRealTime().OnComplete(() =>
         {
             Board.Clear(index, go);
-            Destroy(go);
+            Remove(go);
         });
         if (_big == go) _big = null;
         accuNumber = 0;
@@ -322,7 +321,7 @@ public sealed class PackageManager : Component
 
     private GameObject DropBig(int slot, Vector3 landing)
     {
-        GameObject package = Engine.Templates.Instantiate(fortPackage_big, landing + Vector3.UnitY * DropHeight, Quaternion.Identity, Transform);
+        GameObject package = Engine.Pools.Spawn(fortPackage_big, landing + Vector3.UnitY * DropHeight, Quaternion.Identity, Transform);
         BigPackage big = package.GetComponent<BigPackage>() ?? throw new InvalidOperationException($"Template '{fortPackage_big}' has no {nameof(BigPackage)}.");
         big.go = package;
         big.index = slot;
@@ -331,6 +330,13 @@ public sealed class PackageManager : Component
         accuNumber = 0;
         hasAccu = true;
         return package;
+    }
+
+    // Packages go back to their pools; one made otherwise (by a test, say) is removed.
+    private void Remove(GameObject package)
+    {
+        if (Engine.Pools.IsSpawned(package)) Engine.Pools.Despawn(package);
+        else Destroy(package);
     }
 
     private static PackageMotion Motion(GameObject package) =>

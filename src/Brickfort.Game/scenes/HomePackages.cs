@@ -47,8 +47,9 @@ internal static class HomePackages
         packages.fortPackage = FortPackageTemplate;
         packages.fortPackage_big = BigPackageTemplate;
         packages.packageOpen = PackageOpenTemplate;
-        // Small packages and their opening effect come back every 20 s: they are pooled, one of each made at load.
+        // Packages and their opening effect come back every 20 s: they are pooled, one of each made at load.
         e.Pools.CreatePool(FortPackageTemplate, FortPackageTemplate, prewarm: 1);
+        e.Pools.CreatePool(BigPackageTemplate, BigPackageTemplate, prewarm: 1);
         e.Pools.CreatePool(PackageOpenTemplate, PackageOpenTemplate, prewarm: 1);
         BuildOffer(e, scene.Hud.Canvas, packages);
     }

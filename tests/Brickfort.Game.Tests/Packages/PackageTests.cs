@@ -215,6 +215,15 @@ public sealed class PackageTests
         Assert.False(packages.IsOfferShown);
         Assert.Equal(0, gold.popCount);
         Assert.Equal(1f, home.Engine.GameTime.Speed);
+
+        // The next big package is the same one from its pool, whole again and taking a press.
+        packages.accuNumber = PackageManager.SmallBeforeBig;
+        Assert.True(packages.AutoGenerate());
+        home.Host.StepSeconds(1);
+        BigPackage again = Assert.Single(Objects<BigPackage>(home));
+        Assert.Same(big, again);
+        Assert.Equal(Vector3.One, again.Transform.LocalScale);
+        Assert.True(again.Press());
     }
 
     [Fact]
