@@ -12,7 +12,7 @@ public sealed class SimReportTests
     [InlineData(1234.5f, "Gold:             1234.5")]
     public void ToText_Gold_PrintsEveryDigitTheAmountHolds(float gold, string line)
     {
-        var report = new SimReport(gold, 0, 0, 0f, 0, 0, 0, 60, 45, 0.1, 0.2, 0, "0");
+        var report = new SimReport(gold, 0, 0, 0f, 0, 0, 0, 60, 45, 0.1, 0.2, 0, 0, "0");
         Assert.Contains(line + Environment.NewLine, report.ToText(), StringComparison.Ordinal);
     }
 }
