@@ -4,20 +4,19 @@ using Brickfort.Game.Board;
 using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
 using Brickfort.Game.Days;
-using Brickfort.Game.Guide;
 using Timer = Brickfort.Game.Boosts.Timer;
 
 namespace Brickfort.Game.Challenges;
 
 /// <summary>The main field's way to the challenge scene: saves the running countdowns and the time of leaving, plays
 /// the screen transition and loads "Challenge3D"; it also shows the challenge entry from fort level 10, marks it while
-/// attempts are left today, and offers the challenge tutorial when the entry first shows.</summary>
+/// attempts are left today.</summary>
 /// <remarks>Coming back, the main field resumes the countdowns less the time spent away and shows no offline
 /// earnings for it ("FromChallenge", set by the map's home button).</remarks>
-[Needs(typeof(Timer), typeof(AutoMergePop), typeof(OfflineReward), typeof(GuideManager), typeof(Gold))]
+[Needs(typeof(Timer), typeof(AutoMergePop), typeof(OfflineReward))]
 public sealed class LevelMode : Component
 {
-    /// <summary>Seconds of real time between two checks of the entry and its tutorial.</summary>
+    /// <summary>Seconds of real time between two checks of the entry.</summary>
     public const float CheckSeconds = 1f;
 
     /// <summary>Seconds after which <see cref="CheckChallengeAfter"/> checks the reminder.</summary>
@@ -29,8 +28,6 @@ public sealed class LevelMode : Component
     private Timer _timer = null!;
     private AutoMergePop _autoMerge = null!;
     private OfflineReward _offline = null!;
-    private GuideManager _guide = null!;
-    private Gold _gold = null!;
     private bool _leaving;
 
     /// <summary>The reminder marker on the challenge button.</summary>
@@ -52,8 +49,6 @@ public sealed class LevelMode : Component
         _timer = Need<Timer>();
         _autoMerge = Need<AutoMergePop>();
         _offline = Need<OfflineReward>();
-        _guide = Need<GuideManager>();
-        _gold = Need<Gold>();
     }
 
     /// <inheritdoc/>
@@ -99,19 +94,11 @@ public sealed class LevelMode : Component
         Engine.GameTime.Speed = 1f;
     }
 
-    // The entry shows from fort level 10; the first time it shows on a quiet field, its tutorial points at it.
+    // The entry shows from fort level 10 (the new-fort popup shows it too, with its tutorial).
     private void CheckEntry()
     {
-        if (entry is null || Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= ChallengePop.HiddenUpToFortLevel) return;
-        if (!entry.ActiveSelf)
-        {
-            entry.SetActive(true);
-            CheckChallenge();
-        }
-
-        if (Engine.Store.GetInt(PrefKeys.ChallengeGuide, 0) == 0 && _gold.popCount == 0 && Engine.GameTime.Speed != 0f && !_guide.AnyGuiding)
-        {
-            _guide.StartPausingGuide(PrefKeys.ChallengeGuide);
-        }
+        if (entry is null || entry.ActiveSelf || Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= ChallengePop.HiddenUpToFortLevel) return;
+        entry.SetActive(true);
+        CheckChallenge();
     }
 }

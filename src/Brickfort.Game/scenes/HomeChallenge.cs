@@ -55,6 +55,8 @@ internal static class HomeChallenge
         mode.passAnima = BuildPassAnima(e, canvas);
         if (UiKit.PanelOf(pop.mask!).Find(PlayButtonName)?.GameObject.GetComponent<Button>() is { } play) play.OnClick.Add(mode.OnPlayBtn);
 
+        // The new-fort popup shows the button with its tutorial the first time a fort of level 10 is made.
+        scene.Managers.Effects.challengeBtn = open.GameObject;
         HomeGuides.Offer(scene, PrefKeys.ChallengeGuide, open.GameObject.RectTransform);
     }
 
