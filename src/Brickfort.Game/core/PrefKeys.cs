@@ -134,7 +134,7 @@ public static class PrefKeys
     /// <summary>Prefix of the ranking rows' powers 0..19, float, default drawn at random; see <see cref="IoPowersOf"/>.</summary>
     public const string IoPowers = "ioPowers";
 
-    /// <summary>Minute of the year of the last ranking update, int, default 0.</summary>
+    /// <summary>Network minute (whole minutes since 1970-01-01 UTC) of the last ranking update, int, default 0.</summary>
     public const string MinOfYear = "MinOfYear";
 
     /// <summary>Stars won in battles today, int, default 0.</summary>
@@ -259,7 +259,7 @@ public static class PrefKeys
         new(BattleIoName, PrefKind.Text, "", IndexCount: 50),
         new(BattleIoIntegral, PrefKind.Int, "2500", IndexCount: 50),
         new(IoPowers, PrefKind.Float, "", IndexCount: 20, Min: 0),
-        Int(MinOfYear, 0, 0, 366 * 24 * 60 - 1),
+        Int(MinOfYear, 0, 0),
         Int(BattleStar, 0, 0),
         Flag(BattleUnlock),
         Int(MaxUnLockLv, 1, 1, 50),

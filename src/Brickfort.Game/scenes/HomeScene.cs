@@ -53,6 +53,7 @@ internal static class HomeScene
         HomeDays.Build(scene);
         HomeComforts.Build(scene);
         HomePackages.Build(scene);
+        HomeBattle.Build(scene);
         if (e.DeveloperMode) HomeDev.Build(scene);
     }
 
