@@ -189,6 +189,7 @@ public sealed partial class Battle
         ShowBattleUI(true);
         InitIOState(opponent);
         startAnima?.SetActive(true);
+        SetUpBoards();
         battling = true;
     }
 

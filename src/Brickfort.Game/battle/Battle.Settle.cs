@@ -18,6 +18,7 @@ public sealed partial class Battle
         allScreenCD = false;
         _progress.ClearBall();
         StartRoutine(ResetAllCDRoutine, ResetAllCD(win));
+        StopField();
     }
 
     // Draws the result a second after the end and hands it to the result popup.

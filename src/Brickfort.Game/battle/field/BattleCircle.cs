@@ -32,7 +32,7 @@ public sealed class BattleCircle : Component
     private Action? _return;
 
     /// <summary>The ring's image.</summary>
-    public Image? image;
+    public Graphic? image;
 
     /// <summary>Starts the ring's widening and fade, and its return to the pool.</summary>
     protected override void OnEnable()
