@@ -57,4 +57,19 @@ internal static class BattleFieldFixture
         Assert.True(home.Manager<BattleBrickGenerate>().Generating, "the start sequence starts the stream");
         return battle;
     }
+
+    /// <summary>Stops the stream and takes every brick off the lane, landed or not: the battle then runs without an end.</summary>
+    public static void ClearLane(HomeFixture home)
+    {
+        BattleBrickGenerate stream = home.Manager<BattleBrickGenerate>();
+        stream.StopGenerate();
+        Brickfort.Engine.Core.Transform holder = stream.parent!;
+        var bricks = new List<BattleBrick>();
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            if (holder.GetChild(i).GameObject is { ActiveSelf: true } go && go.GetComponent<BattleBrick>() is { } brick) bricks.Add(brick);
+        }
+
+        foreach (BattleBrick brick in bricks) brick.DestroyThis();
+    }
 }

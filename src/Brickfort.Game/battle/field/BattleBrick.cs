@@ -174,7 +174,7 @@ public sealed class BattleBrick : Component
     /// <summary>A ball touched the brick: the side the brick heads to takes the ball's attack off its health.</summary>
     /// <remarks>A brick whose health has already run out ignores every further ball, so two balls in one physics step
     /// break it, and make its burst, once.</remarks>
-    internal void Hit(GameObject ball)
+    public void Hit(GameObject ball)
     {
         if (healthInt <= 0f || !GameObject.ActiveInHierarchy) return;
         bool counts = moveToMe ? ball.CompareTag(ShootBall3D.OwnFortTag) : ball.CompareTag(ShootBall3D.IoFortTag);
