@@ -1,31 +1,24 @@
 using Brickfort.Engine.Core;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
-using Brickfort.Game.Services;
 
 namespace Brickfort.Game.Battles;
 
 // The battle field as the entry and the end reach it: the two boards set up, and the stream, the bricks, the gauges
 // and the opponent's guns stopped.
-[Needs(typeof(BattleFort), typeof(BattleBrickGenerate), typeof(PKSlider), typeof(AudioManager))]
+[Needs(typeof(BattleFort), typeof(BattleBrickGenerate), typeof(PKSlider))]
 public sealed partial class Battle
 {
-    /// <summary>The sound of a battle's end.</summary>
-    public const string EndSound = "boomb";
-
     private readonly List<BattleBrick> _ending = new();
     private BattleFort? _boards;
     private BattleBrickGenerate? _stream;
     private PKSlider? _gauges;
-    private AudioManager? _audio;
 
     private BattleFort Boards => _boards ??= Need<BattleFort>();
 
     private BattleBrickGenerate Stream => _stream ??= Need<BattleBrickGenerate>();
 
     private PKSlider Gauges => _gauges ??= Need<PKSlider>();
-
-    private AudioManager Audio => _audio ??= Need<AudioManager>();
 
     /// <summary>Both boards for a new battle: the forts of the main board's shooting slots 10..14 on the player's
     /// platforms 0..4, and the opponent's made up from the player's points.</summary>
@@ -42,11 +35,10 @@ public sealed partial class Battle
         boards.GenerateIoFort(Engine.Store.GetInt(PrefKeys.PlayerIntegral, PlayerStartPoints));
     }
 
-    /// <summary>The field's part of a battle's end: the end sound, the stream stopped, every brick burst, a heavy
-    /// pulse, the distance bars stopped and the opponent's guns off.</summary>
+    /// <summary>The field's part of a battle's end: the stream stopped, every brick burst, the distance bars stopped
+    /// and the opponent's guns off.</summary>
     private void StopField()
     {
-        Audio.PlayAudio(EndSound);
         BattleBrickGenerate stream = Stream;
         stream.StopGenerate();
         _ending.Clear();
@@ -60,7 +52,6 @@ public sealed partial class Battle
 
         foreach (BattleBrick brick in _ending) brick.DestroyThis();
         _ending.Clear();
-        MultiHaptic.HapticHeavy();
         Gauges.StopUpdate();
         Boards.StopShoot();
     }

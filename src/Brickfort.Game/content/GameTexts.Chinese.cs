@@ -195,5 +195,18 @@ public sealed partial class GameTexts
         StarShopTitle = "星星",
         StarShopFree = "免费星星：星星礼物",
         StarShopDev = "开发者：+{0}",
+        ChallengeButton = "闯关",
+        ChallengeTitle = "挑战关卡",
+        ChallengeInfo = "每通过12关，所有机甲的攻击都会提升",
+        ChallengeCurrentBonus = "机甲攻击加成:",
+        ChallengeNextBonus = "下一阶段加成:",
+        ChallengePlay = "开始挑战",
+        MapPassed = "已通关",
+        MapTries = "今日次数",
+        MapHome = "主页",
+        MapFinished = "50关全部通关！",
+        MapLockedAhead = "请先通过第{0}关",
+        MapLockedFort = "需要{0}级机甲",
+        MapPassedCell = "第{0}关已通关",
     });
 }

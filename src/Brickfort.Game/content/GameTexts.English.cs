@@ -195,5 +195,18 @@ public sealed partial class GameTexts
         StarShopTitle = "STARS",
         StarShopFree = "Free stars: star gift",
         StarShopDev = "Developer: +{0}",
+        ChallengeButton = "LEVELS",
+        ChallengeTitle = "CHALLENGE",
+        ChallengeInfo = "Every 12 levels passed raise the attack of all your forts",
+        ChallengeCurrentBonus = "Current Attack Bonus:",
+        ChallengeNextBonus = "Next Attack Bonus:",
+        ChallengePlay = "PLAY",
+        MapPassed = "Passed",
+        MapTries = "Tries today",
+        MapHome = "HOME",
+        MapFinished = "All 50 levels passed!",
+        MapLockedAhead = "Pass level {0} first",
+        MapLockedFort = "Needs a level {0} fort",
+        MapPassedCell = "Level {0} is passed",
     });
 }

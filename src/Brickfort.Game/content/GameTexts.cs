@@ -624,4 +624,42 @@ public sealed partial class GameTexts
     /// <summary>Star shop: "Developer: +{0}".</summary>
     public required string StarShopDev { get; init; }
 
+    /// <summary>Challenge entry button: "LEVELS".</summary>
+    public required string ChallengeButton { get; init; }
+
+    /// <summary>Challenge popup: "CHALLENGE".</summary>
+    public required string ChallengeTitle { get; init; }
+
+    /// <summary>Challenge popup: "Every 12 levels passed raise the attack of all your forts".</summary>
+    public required string ChallengeInfo { get; init; }
+
+    /// <summary>Challenge popup, followed by the bonus and "%": "Current Attack Bonus:".</summary>
+    public required string ChallengeCurrentBonus { get; init; }
+
+    /// <summary>Challenge popup, followed by the bonus and "%", or "MAX": "Next Attack Bonus:".</summary>
+    public required string ChallengeNextBonus { get; init; }
+
+    /// <summary>Challenge popup: "PLAY".</summary>
+    public required string ChallengePlay { get; init; }
+
+    /// <summary>Challenge map, over the levels passed: "Passed".</summary>
+    public required string MapPassed { get; init; }
+
+    /// <summary>Challenge map, over the attempts left today: "Tries today".</summary>
+    public required string MapTries { get; init; }
+
+    /// <summary>Challenge map's home button: "HOME".</summary>
+    public required string MapHome { get; init; }
+
+    /// <summary>Challenge map once every level is passed: "All 50 levels passed!".</summary>
+    public required string MapFinished { get; init; }
+
+    /// <summary>Challenge map, a locked level after the next one: "Pass level {0} first".</summary>
+    public required string MapLockedAhead { get; init; }
+
+    /// <summary>Challenge map, the next level while the best fort is too weak: "Needs a level {0} fort".</summary>
+    public required string MapLockedFort { get; init; }
+
+    /// <summary>Challenge map, a passed level: "Level {0} is passed".</summary>
+    public required string MapPassedCell { get; init; }
 }

@@ -145,7 +145,7 @@ public static class PrefKeys
 
     // Challenge mode.
 
-    /// <summary>Highest unlocked challenge level, int, default 1.</summary>
+    /// <summary>The lowest challenge level not yet passed, int, default 1; 51 once all 50 are passed.</summary>
     public const string MaxUnLockLv = "maxUnLockLv";
 
     /// <summary>Challenge attempts left today, int, default 3.</summary>
@@ -262,7 +262,7 @@ public static class PrefKeys
         Int(MinOfYear, 0, 0),
         Int(BattleStar, 0, 0),
         Flag(BattleUnlock),
-        Int(MaxUnLockLv, 1, 1, 50),
+        Int(MaxUnLockLv, 1, 1, 51),
         Int(RemainChallenge, 3, 0, 3),
         Flag(ChallengeCheat),
         Flag(DragGuide),

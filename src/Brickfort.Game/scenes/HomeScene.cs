@@ -49,6 +49,7 @@ internal static class HomeScene
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
         HomeGuides.Build(scene);
+        HomeChallenge.Build(scene);
         HomeUfo.Build(scene);
         HomeDays.Build(scene);
         HomeComforts.Build(scene);
