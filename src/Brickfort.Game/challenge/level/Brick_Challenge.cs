@@ -70,9 +70,6 @@ public sealed class Brick_Challenge : Component
     /// <summary>The brick's look, greyed when a stone brick turns to rubble.</summary>
     public MeshRenderer? model;
 
-    /// <summary>True once the last rewarded video asked for from this level's pass popup was watched to the end.</summary>
-    public bool adreward;
-
     /// <summary>True for an ordinary brick, removed when destroyed.</summary>
     public bool IsOrdinary => GameObject.Name.StartsWith(OrdinaryPrefix, StringComparison.Ordinal);
 

@@ -11,20 +11,34 @@ namespace Brickfort.Game.Challenges.Levels;
 /// drags the finger to the brick it wants to hit, through the host's injected pointer events.</summary>
 /// <remarks>
 /// Each frame it picks the brick most urgent to break among those its gun can see along a straight line (the one
-/// nearest the fail line; when no brick is in sight, the nearest brick anyway), leads it by the ball's flight time
-/// (the block creeps, sliding parts slide), and drags the finger to the floor point under that spot. It never lifts
-/// the finger while the level runs, and it knows nothing a player could not see on the screen.
+/// nearest the fail line), leads it by the ball's flight time (the block creeps, sliding parts slide), and drags the
+/// finger to the floor point under that spot. When no brick is in sight it looks for a shot off a rail, trying a fan
+/// of directions a few times a second, and drags the finger to where that shot meets the rail; failing that it aims
+/// at the nearest brick anyway. It never lifts the finger while the level runs, and it knows nothing a player could
+/// not see on the screen.
 /// </remarks>
 public sealed class ChallengeBot
 {
     // Lines of sight are tested along three parallel rays a ball's width apart.
     private const float SightSpread = 0.3f;
 
+    // The fan of directions tried for a shot off a rail: degrees either side of straight ahead, and the step.
+    private const float FanDegrees = 80f;
+    private const float FanStep = 1.5f;
+
+    // Where along a rail shot's line, as a share of the way to the rail, the finger points.
+    private const float BankPointShare = 0.6f;
+
+    // Seconds of game time a rail shot, once found, is kept before the fan is tried again.
+    private const float BankHoldSeconds = 0.4f;
+
     private readonly HeadlessHost _host;
     private readonly List<GameObject> _bricks = new();
     private readonly List<RaycastHit> _hits = new();
     private readonly Dictionary<GameObject, Vector3> _lastSeen = new();
     private bool _pressed;
+    private Vector3? _bankPoint;
+    private double _bankUntil = double.NegativeInfinity;
 
     /// <summary>A bot playing on <paramref name="host"/>.</summary>
     public ChallengeBot(HeadlessHost host) => _host = host ?? throw new ArgumentNullException(nameof(host));
@@ -42,17 +56,19 @@ public sealed class ChallengeBot
 
         Vector3 fort = level.fort.Transform.Position;
         float ballSpeed = Content.FortGunTable.FlightSpeed(level.lv - 1);
-        GameObject? target = PickTarget(e, fort);
+        GameObject? target = PickTarget(e, fort, out bool inSight);
         if (target is null)
         {
             Lift();
             return;
         }
 
-        Vector3 aimAt = Lead(target, fort, ballSpeed, e.GameTime.Delta);
+        Vector3 aimAt = inSight ? Lead(target, fort, ballSpeed, e.GameTime.Delta) : BankPoint(e, fort, target);
         aimAt.Y = 0f;
         Vector3 screen = camera.WorldToScreenPoint(aimAt);
         var finger = new Vector2(screen.X, screen.Y);
+        // A press the pad let go of (the finger left its band) is pressed again.
+        if (_pressed && e.Instances.Get<Targeting>() is { targeting_self: false }) _pressed = false;
         if (!_pressed)
         {
             _host.Press(finger);
@@ -72,7 +88,7 @@ public sealed class ChallengeBot
         _pressed = false;
     }
 
-    private GameObject? PickTarget(EngineContext e, Vector3 fort)
+    private GameObject? PickTarget(EngineContext e, Vector3 fort, out bool inSight)
     {
         _bricks.Clear();
         e.Objects.FindAllWithTag(BrickMesh.BrickTag, _bricks);
@@ -85,7 +101,53 @@ public sealed class ChallengeBot
             if (InSight(e, fort, brick) && (seen is null || brick.Transform.Position.Z > seen.Transform.Position.Z)) seen = brick;
         }
 
+        inSight = seen is not null;
         return seen ?? nearest;
+    }
+
+    // A floor point on a rail from which a ball bounces into a counting brick, found by trying a fan of directions;
+    // the brick itself when no such shot exists.
+    private Vector3 BankPoint(EngineContext e, Vector3 fort, GameObject fallback)
+    {
+        double now = e.GameTime.Now;
+        if (now < _bankUntil) return _bankPoint ?? fallback.Transform.Position;
+        _bankUntil = now + BankHoldSeconds;
+        _bankPoint = null;
+        float height = fallback.Transform.Position.Y;
+        var origin = new Vector3(fort.X, height, fort.Z);
+        float bestZ = float.NegativeInfinity;
+        for (float degrees = -FanDegrees; degrees <= FanDegrees; degrees += FanStep)
+        {
+            float radians = degrees * MathF.PI / 180f;
+            var direction = new Vector3(MathF.Sin(radians), 0f, -MathF.Cos(radians));
+            if (!Cast(e, origin, direction, out RaycastHit wall) || wall.GameObject.CompareTag(BrickMesh.BrickTag)) continue;
+            if (wall.GameObject.GetComponent<Shield_Challenge>() is not null || wall.GameObject.GetComponent<Brick_Challenge>() is not null) continue;
+            if (wall.GameObject.CompareTag(Ball3D.DownTag) || wall.Normal.LengthSquared() < 0.5f) continue;
+            Vector3 bounced = Vector3.Reflect(direction, Vector3.Normalize(wall.Normal));
+            Vector3 from = wall.Point + bounced * 0.05f;
+            if (!Cast(e, from, bounced, out RaycastHit hit) || !hit.GameObject.CompareTag(BrickMesh.BrickTag)) continue;
+            if (hit.GameObject.Transform.Position.Z <= bestZ) continue;
+            bestZ = hit.GameObject.Transform.Position.Z;
+            // Any point of the shot's line turns the fort the same way; one well inside the field stays on the screen.
+            _bankPoint = origin + direction * (wall.Distance * BankPointShare);
+        }
+
+        return _bankPoint ?? fallback.Transform.Position;
+    }
+
+    private bool Cast(EngineContext e, Vector3 origin, Vector3 direction, out RaycastHit first)
+    {
+        _hits.Clear();
+        e.Physics.RaycastAll(new Ray(origin, direction), 200f, _hits, ~(1 << BallPools.BallLayer), includeTriggers: false);
+        for (int i = 0; i < _hits.Count; i++)
+        {
+            if (_hits[i].Distance <= 1e-4f) continue;
+            first = _hits[i];
+            return true;
+        }
+
+        first = default;
+        return false;
     }
 
     // True when a straight shot from the fort at the brick hits some counting brick first on all three rays.

@@ -1,6 +1,7 @@
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
 using Brickfort.Game.Field;
+using Brickfort.Game.Scenes;
 
 namespace Brickfort.Game.Challenges.Levels;
 
@@ -21,6 +22,25 @@ public static class ChallengeCheck
 
     /// <summary>Seconds of game time after which a level still running counts as not passed.</summary>
     public const double TimeLimit = 300;
+
+    /// <summary>A headless host with the game's scenes registered and "Challenge3D" loaded from a fresh save.</summary>
+    public static HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost();
+        GameScenes.Register(host.Engine);
+        host.LoadScene(GameInfo.ChallengeScene);
+        return host;
+    }
+
+    /// <summary>Plays each of <paramref name="levels"/> twice, aimed and then without aiming, each play on a fresh
+    /// host of <see cref="NewHost"/>, so that a level plays the same whichever levels are checked with it.</summary>
+    public static IReadOnlyList<(LevelPlay Aimed, LevelPlay Straight)> Run(IEnumerable<int> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        var plays = new List<(LevelPlay, LevelPlay)>();
+        foreach (int level in levels) plays.Add((Play(NewHost(), level, aim: true), Play(NewHost(), level, aim: false)));
+        return plays;
+    }
 
     /// <summary>Plays level <paramref name="level"/> on <paramref name="host"/>, whose loaded scene holds the map's
     /// <see cref="Challenge"/>; the bot aims when <paramref name="aim"/> is set.</summary>
