@@ -108,6 +108,17 @@ public sealed class OfflineReward : Component
     /// <summary>True while the claim video is showing.</summary>
     public bool VideoShowing => _video.Showing;
 
+    /// <summary>The network time the day change read, as 100 ns ticks since 1970-01-01 UTC; 0 until it was read.</summary>
+    /// <remarks>Other readers of the network time at start (the battle ranking) take it from here instead of sending a
+    /// second request in the same moment.</remarks>
+    public long NetworkTicks { get; private set; }
+
+    /// <summary>Seconds of real time at which <see cref="NetworkTicks"/> was read.</summary>
+    public double NetworkReadAt { get; private set; }
+
+    /// <summary>True while the day change is still asking for the network time.</summary>
+    public bool AskingNetworkTime => IsRoutineRunning(DayChangeRoutine);
+
     /// <summary>True while the popup is shown and not closing: a claim is possible.</summary>
     public bool CanClaim => offlineGO is { ActiveSelf: true } && !_closing;
 
@@ -300,6 +311,8 @@ public sealed class OfflineReward : Component
             switch (request.Outcome)
             {
                 case NetworkTimeOutcome.Read:
+                    NetworkTicks = request.Ticks;
+                    NetworkReadAt = RealTime.Now;
                     ApplyDay(NetworkClock.LocalDayOfYear(request.Ticks, Engine.DeviceClock.TimeZone));
                     Invoke(CheckNewDayCall, CheckInDelay, CheckNewDay);
                     yield break;

@@ -19,11 +19,14 @@ public sealed class SceneWiringTests
         var host = new HeadlessHost();
         GameScenes.Register(host.Engine);
 
+        // The templates registered with the game are the main field's; another scene registers its own as it loads.
+        var registeredBefore = host.Engine.Templates.Names().ToHashSet(StringComparer.Ordinal);
+
         // The load checks every placed component, inactive ones included.
         host.LoadScene(scene);
         host.StepFrames(1);
 
-        foreach (string template in host.Engine.Templates.Names())
+        foreach (string template in host.Engine.Templates.Names().Where(t => scene == GameInfo.HomeScene || !registeredBefore.Contains(t)).ToList())
         {
             GameObject copy = host.Engine.Templates.Instantiate(template);
             ManagerNeeds.CheckTree(host.Engine, copy);
