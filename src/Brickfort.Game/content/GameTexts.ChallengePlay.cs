@@ -1,6 +1,6 @@
 namespace Brickfort.Game.Content;
 
-/// <summary>The texts of challenge level play: the level's own texts, its three popups and the map cells' refusals.</summary>
+/// <summary>The texts of challenge level play: the level's own texts and its three popups.</summary>
 public sealed partial class GameTexts
 {
     /// <summary>Challenge level: "Level {0}". A format: {0} is the level number.</summary>
@@ -38,13 +38,4 @@ public sealed partial class GameTexts
 
     /// <summary>Challenge retry popup: "Not now".</summary>
     public required string ChallengeRetryNo { get; init; }
-
-    /// <summary>Challenge map: "Pass level {0} first". A format: {0} is the lowest level not yet passed.</summary>
-    public required string ChallengeLockedProgress { get; init; }
-
-    /// <summary>Challenge map: "Needs a level {0} fort". A format: {0} is the cell's level.</summary>
-    public required string ChallengeLockedFort { get; init; }
-
-    /// <summary>Challenge map: "Level already passed".</summary>
-    public required string ChallengeAlreadyPassed { get; init; }
 }

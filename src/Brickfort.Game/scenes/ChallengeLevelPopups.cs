@@ -23,7 +23,8 @@ internal static class ChallengeLevelPopups
     public const int PassStars = 10;
 
     private static readonly Vector2 PanelSize = new(620f, 720f);
-    private static readonly Color Glow = new(1f, 0.84f, 0.30f, 0.35f);
+    private static readonly Color Glow = new(1f, 0.84f, 0.30f, 0.30f);
+    private static readonly Color InnerGlow = new(1f, 0.92f, 0.55f, 0.40f);
 
     /// <summary>Registers the three templates.</summary>
     public static void Register(EngineContext e)
@@ -40,8 +41,8 @@ internal static class ChallengeLevelPopups
         ChallengePassPop pop = root.AddComponent<ChallengePassPop>();
 
         ChallengeRotate rings = UiKit.Node(e, "rings", p, UiKit.Middle, new Vector2(0f, 90f), new Vector2(300f)).AddComponent<ChallengeRotate>();
-        rings.outside = UiKit.Panel(e, "outside", rings.Transform, UiKit.Middle, Vector2.Zero, new Vector2(300f), Glow, "shadow").Transform;
-        rings.inside = UiKit.Panel(e, "inside", rings.Transform, UiKit.Middle, Vector2.Zero, new Vector2(220f), Glow, UiKit.Rounded).Transform;
+        rings.outside = Rays(e, rings.Transform, "outside", 8, new Vector2(300f, 26f), Glow);
+        rings.inside = Rays(e, rings.Transform, "inside", 6, new Vector2(210f, 34f), InnerGlow);
         UiKit.Icon(e, "starIcon", p, UiKit.Middle, new Vector2(0f, 90f), 150f, HomeTemplates.StarIcon);
         UiKit.Label(e, "starText", p, UiKit.Middle, new Vector2(0f, -40f), new Vector2(400f, 80f), "+" + PassStars, 60, Palette.Gold, bold: true);
 
@@ -70,6 +71,19 @@ internal static class ChallengeLevelPopups
         pop.yes.GameObject.AddComponent<ChallengeTip>();
         pop.no = UiKit.Button(e, "no", p, UiKit.Middle, new Vector2(0f, -260f), new Vector2(300f, 86f), Palette.Grey, texts.ChallengeRetryNo, 36, pop.OnNo);
         return root;
+    }
+
+    // A ring of rays through its centre, each a long thin bar, evenly turned: the burst behind the star.
+    private static Transform Rays(EngineContext e, Transform parent, string name, int count, Vector2 size, Color color)
+    {
+        Transform ring = UiKit.Node(e, name, parent, UiKit.Middle, Vector2.Zero, Vector2.Zero).Transform;
+        for (int i = 0; i < count; i++)
+        {
+            Image ray = UiKit.Panel(e, "ray", ring, UiKit.Middle, Vector2.Zero, size, color);
+            ray.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f * i / count);
+        }
+
+        return ring;
     }
 
     // A dimmed full-screen backdrop counted over the map, with a rounded panel and the title; returns the panel.

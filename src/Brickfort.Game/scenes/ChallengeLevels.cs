@@ -45,7 +45,7 @@ internal static class ChallengeLevels
     public const float RailX = 9.3f;
 
     /// <summary>z of the far wall, where balls that miss end.</summary>
-    public const float FarZ = -46f;
+    public const float FarZ = -38f;
 
     /// <summary>z of the stop behind the fort, where balls coming back end.</summary>
     public const float BackZ = 3f;
@@ -57,10 +57,10 @@ internal static class ChallengeLevels
     public static readonly Vector3 BrickSize = new(2.1f, 1.4f, 2.1f);
 
     /// <summary>Where each level's camera stands.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 37f, 12f);
+    public static readonly Vector3 CameraPosition = new(0f, 33f, 10f);
 
     /// <summary>The point each level's camera looks at.</summary>
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -17f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -15.5f);
 
     /// <summary>Physics layer of the level's trigger volumes; presses ignore it.</summary>
     public const int TriggerLayer = HomeField.TriggerLayer;
@@ -68,6 +68,7 @@ internal static class ChallengeLevels
     private static readonly Color ShieldColor = new(0.55f, 0.60f, 0.70f);
     private static readonly Color StoneColor = new(0.72f, 0.70f, 0.66f);
     private static readonly Color FloorColor = new(0.36f, 0.44f, 0.58f);
+    private static readonly Color FailLineColor = new(0.86f, 0.28f, 0.26f, 0.85f);
 
     /// <summary>The template name of level <paramref name="lv"/>.</summary>
     public static string TemplateName(int lv) => TemplatePrefix + lv.ToString(CultureInfo.InvariantCulture);
@@ -109,6 +110,7 @@ internal static class ChallengeLevels
         var line = new GameObject(e, "BrickMesh");
         line.Transform.Position = new Vector3(0f, 0f, DangerZ);
         line.AddComponent<BrickMesh>();
+        if (e.Find("PSManager") is null) HomeField.BuildEffects(e);
         BuildAlarm(e);
         BuildHud(e, canvas);
     }
@@ -126,7 +128,8 @@ internal static class ChallengeLevels
     {
         var l = e.Language;
         ChallengeLevelHud hud = new GameObject(e, "ChallengeLevelHud").AddComponent<ChallengeLevelHud>();
-        GameObject panel = UiKit.Stretched(e, "levelHud", canvas);
+        // The map keeps a holder for the level's interface that it shows only during a level; a scene without one gets its own.
+        GameObject panel = canvas.Find(ChallengeScene.LevelHudName)?.GameObject ?? UiKit.Stretched(e, ChallengeScene.LevelHudName, canvas);
         panel.RectTransform.SetAsFirstSibling();
         hud.panel = panel;
 
@@ -139,8 +142,8 @@ internal static class ChallengeLevels
         pad.down = down;
         hud.pad = pad;
 
-        hud.title = UiKit.Label(e, "levelTitle", panel.Transform, UiKit.Top, new Vector2(0f, -200f), new Vector2(600f, 70f), "", 52, Palette.Gold, bold: true);
-        UiKit.Label(e, "aimHint", panel.Transform, UiKit.Top, new Vector2(0f, -262f), new Vector2(600f, 46f), GameTexts.For(l).ChallengeAimHint, 32, Palette.Text);
+        hud.title = UiKit.Label(e, "levelTitle", panel.Transform, UiKit.Top, new Vector2(0f, -100f), new Vector2(600f, 70f), "", 52, Palette.Gold, bold: true);
+        UiKit.Label(e, "aimHint", panel.Transform, UiKit.Top, new Vector2(0f, -160f), new Vector2(600f, 46f), GameTexts.For(l).ChallengeAimHint, 32, Palette.Text);
         panel.SetActive(false);
     }
 
@@ -182,6 +185,11 @@ internal static class ChallengeLevels
         floor.AddComponent<BoxCollider>().Size = new Vector3(2f * RailX + 2f, 1f, length);
         GameObject look = Block(e, floor.Transform, "look", new Vector3(0f, -0.05f, middle), new Vector3(2f * RailX, 0.1f, length), FloorColor);
         look.GetComponent<MeshRenderer>()!.CastShadow = false;
+        // The fail line drawn on the floor, so the player sees how far the block may come.
+        GameObject failLine = Block(e, parent, "failLine", new Vector3(0f, 0.01f, FailZ - 0.5f), new Vector3(2f * RailX, 0.02f, 0.3f), FailLineColor);
+        MeshRenderer lineLook = failLine.GetComponent<MeshRenderer>()!;
+        lineLook.CastShadow = false;
+        lineLook.Lit = false;
 
         Wall(e, parent, "RailLeft", new Vector3(RailX + 0.5f, 0f, middle), new Vector3(1f, 6f, length), visible: true);
         Wall(e, parent, "RailRight", new Vector3(-RailX - 0.5f, 0f, middle), new Vector3(1f, 6f, length), visible: true);
@@ -258,8 +266,17 @@ internal static class ChallengeLevels
         model.Transform.LocalScale = new Vector3(fit / BrickSize.X, BrickSize.Y / BrickModels.Height / BrickSize.Y, fit / BrickSize.Z);
         MeshRenderer body = model.AddComponent<MeshRenderer>();
         int league = Math.Min(LeagueNames.Ladder.Count - 1, lv - 1);
-        body.SetMesh(BrickModels.Build(league));
-        if (stone) body.Color = StoneColor;
+        if (stone)
+        {
+            // A plain grey block: the stone brick must read apart from the ordinary ones at a glance.
+            model.Transform.LocalPosition = Vector3.Zero;
+            model.Transform.LocalScale = new Vector3(0.96f, 0.9f, 0.96f);
+            body.Color = StoneColor;
+        }
+        else
+        {
+            body.SetMesh(BrickModels.Build(league));
+        }
         root.AddComponent<Rigidbody>().IsKinematic = true;
         root.AddComponent<BoxCollider>();
 
@@ -267,7 +284,7 @@ internal static class ChallengeLevels
         label.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         label.Transform.LocalScale = unscaled;
         Text3D text = label.AddComponent<Text3D>();
-        text.CharacterSize = 1f;
+        text.CharacterSize = 0.8f;
         text.Billboard = true;
         text.Overlay = true;
         text.Color = stone ? new Color(0.15f, 0.15f, 0.18f) : BrickModels.InkOf(league);

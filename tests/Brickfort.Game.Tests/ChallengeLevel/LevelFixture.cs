@@ -1,12 +1,13 @@
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Storage;
-using Brickfort.Game.Challenges;
 using Brickfort.Game.Challenges.Levels;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 using Brickfort.Game.Scenes;
 using Brickfort.Game.Services;
+using LevelRun = Brickfort.Game.Challenges.Levels.ChallengeLevel;
+using ChallengeMap = Brickfort.Game.Challenges.Challenge;
 
 namespace Brickfort.Game.Tests.ChallengeLevel;
 
@@ -21,9 +22,9 @@ internal sealed class LevelFixture
 
     public IPreferenceStore Store => Host.Store;
 
-    public Challenge Map => Engine.Instances.Require<Challenge>();
+    public ChallengeMap Map => Engine.Instances.Require<ChallengeMap>();
 
-    public Challenges.Levels.ChallengeLevel? Level => Map.challengeScene?.GetComponent<Challenges.Levels.ChallengeLevel>();
+    public LevelRun? Level => Map.challengeScene?.GetComponent<LevelRun>();
 
     /// <summary>Loads the scene from a save where every level up to <paramref name="maxUnLockLv"/> is open to a strong enough army.</summary>
     public static LevelFixture Load(int maxUnLockLv = 1, Action<IPreferenceStore>? save = null, bool developer = false)
@@ -46,7 +47,7 @@ internal sealed class LevelFixture
     public void Fade() => Host.StepSeconds(1.0);
 
     /// <summary>Starts level <paramref name="lv"/> through its attempt-counting entry and waits out the fade.</summary>
-    public Challenges.Levels.ChallengeLevel Start(int lv)
+    public LevelRun Start(int lv)
     {
         Entry(lv).DoMask();
         Fade();

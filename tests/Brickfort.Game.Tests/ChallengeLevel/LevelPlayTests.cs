@@ -2,6 +2,7 @@ using Brickfort.Engine.UI;
 using Brickfort.Game.Challenges.Levels;
 using Brickfort.Game.Core;
 using Brickfort.Game.Services;
+using LevelRun = Brickfort.Game.Challenges.Levels.ChallengeLevel;
 
 namespace Brickfort.Game.Tests.ChallengeLevel;
 
@@ -17,7 +18,7 @@ public sealed class LevelPlayTests
     public void LastTwoBricks_DestroyedInOneFrame_OpenOnePassPopup_AndEndTheLevel()
     {
         var f = LevelFixture.Load();
-        Challenges.Levels.ChallengeLevel level = f.Start(1);
+        LevelRun level = f.Start(1);
         List<Brick_Challenge> bricks = f.LiveBricks();
         Assert.Equal(2, bricks.Count);
 
@@ -100,7 +101,7 @@ public sealed class LevelPlayTests
     public void StoneBrick_Destroyed_StaysAsRubble_ThatNeitherCountsNorLoses()
     {
         var f = LevelFixture.Load(maxUnLockLv: 11);
-        Challenges.Levels.ChallengeLevel level = f.Start(11);
+        LevelRun level = f.Start(11);
         List<Brick_Challenge> stones = f.LiveBricks().Where(b => !b.IsOrdinary).ToList();
         Assert.NotEmpty(stones);
 
@@ -129,7 +130,7 @@ public sealed class LevelPlayTests
     public void BlockReachingTheFailLine_LosesTheLevel_AndPaysNothing()
     {
         var f = LevelFixture.Load();
-        Challenges.Levels.ChallengeLevel level = f.Start(1);
+        LevelRun level = f.Start(1);
         level.Gun!.shootSwitch = false;
         Assert.Equal(2, f.Store.GetInt(PrefKeys.RemainChallenge, 3));
 

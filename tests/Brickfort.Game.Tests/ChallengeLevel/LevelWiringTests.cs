@@ -1,6 +1,7 @@
 using Brickfort.Engine.Core;
 using Brickfort.Game.Challenges.Levels;
 using Brickfort.Game.Field;
+using LevelRun = Brickfort.Game.Challenges.Levels.ChallengeLevel;
 
 namespace Brickfort.Game.Tests.ChallengeLevel;
 
@@ -16,7 +17,7 @@ public sealed class LevelWiringTests
         for (int lv = 1; lv <= LevelBook.LevelCount; lv++)
         {
             GameObject copy = f.Engine.Templates.Instantiate(f.Map.challenges[lv - 1]);
-            Challenges.Levels.ChallengeLevel level = copy.GetComponent<Challenges.Levels.ChallengeLevel>()!;
+            LevelRun level = copy.GetComponent<LevelRun>()!;
             Assert.Equal(lv, level.lv);
             var guns = new List<ShootBall3D>();
             copy.GetComponentsInChildren(guns);
@@ -48,7 +49,7 @@ public sealed class LevelWiringTests
         for (int lv = 1; lv <= LevelBook.LevelCount; lv++)
         {
             GameObject cell = f.Map.cells[lv - 1];
-            Assert.Equal(lv, cell.GetComponent<ChallengeLv>()?.lv);
+            Assert.Equal(lv, cell.Find("normal")?.GetComponent<ChallengeLv>()?.lv);
             Assert.Equal(lv, cell.GetComponent<ChallengeManager>()?.lv);
             var cheats = new List<ChallengeCheat>();
             cell.GetComponentsInChildren(cheats, includeInactive: true);

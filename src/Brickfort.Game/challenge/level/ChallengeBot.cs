@@ -22,6 +22,10 @@ public sealed class ChallengeBot
     // Lines of sight are tested along three parallel rays a ball's width apart.
     private const float SightSpread = 0.3f;
 
+    // A stone brick counts as this much farther from the fail line than it is: its rubble would hide what lies behind
+    // it, so it is broken after the bricks that are as urgent.
+    private const float StoneDelay = 6f;
+
     // The fan of directions tried for a shot off a rail: degrees either side of straight ahead, and the step.
     private const float FanDegrees = 80f;
     private const float FanStep = 1.5f;
@@ -98,7 +102,7 @@ public sealed class ChallengeBot
         {
             GameObject brick = _bricks[i];
             if (nearest is null || brick.Transform.Position.Z > nearest.Transform.Position.Z) nearest = brick;
-            if (InSight(e, fort, brick) && (seen is null || brick.Transform.Position.Z > seen.Transform.Position.Z)) seen = brick;
+            if (InSight(e, fort, brick) && (seen is null || Urgency(brick) > Urgency(seen))) seen = brick;
         }
 
         inSight = seen is not null;
@@ -149,6 +153,9 @@ public sealed class ChallengeBot
         first = default;
         return false;
     }
+
+    private static float Urgency(GameObject brick) =>
+        brick.Transform.Position.Z - (brick.GetComponent<Brick_Challenge>() is { IsOrdinary: false } ? StoneDelay : 0f);
 
     // True when a straight shot from the fort at the brick hits some counting brick first on all three rays.
     private bool InSight(EngineContext e, Vector3 fort, GameObject brick)

@@ -8,7 +8,8 @@ using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Challenges.Levels;
 
-/// <summary>The tap on a map cell: the playable level starts through the attempt-counting entry; a passed or locked cell says why it does not start.</summary>
+/// <summary>The tap on a map cell's playable face: the level starts through the attempt-counting entry; should the cell
+/// have turned passed or locked meanwhile, it says why it does not start, as the other faces do.</summary>
 /// <remarks>
 /// A tap counts when no popup is over the map, the cell is not in its 0.2 s cooldown, and the pointer moved less than
 /// 2 pixels (otherwise the map was dragged). The playable level is "maxUnLockLv", and only when the player's highest
@@ -63,9 +64,10 @@ public sealed class ChallengeLv : Component, IPointerDownHandler, IPointerUpHand
     {
         GameTexts texts = GameTexts.For(Engine.Language);
         int u = Engine.Store.GetInt(PrefKeys.MaxUnLockLv, 1);
-        if (lv < u) return texts.ChallengeAlreadyPassed;
-        if (lv > u) return string.Format(CultureInfo.InvariantCulture, texts.ChallengeLockedProgress, u);
-        if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) < lv) return string.Format(CultureInfo.InvariantCulture, texts.ChallengeLockedFort, lv);
+        string level = lv.ToString(CultureInfo.InvariantCulture);
+        if (lv < u) return string.Format(CultureInfo.InvariantCulture, texts.MapPassedCell, level);
+        if (lv > u) return string.Format(CultureInfo.InvariantCulture, texts.MapLockedAhead, (lv - 1).ToString(CultureInfo.InvariantCulture));
+        if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) < lv) return string.Format(CultureInfo.InvariantCulture, texts.MapLockedFort, level);
         return null;
     }
 
@@ -76,10 +78,10 @@ public sealed class ChallengeLv : Component, IPointerDownHandler, IPointerUpHand
         _clearDown = () => down = false;
     }
 
-    // The cell's attempt-counting entry, added beside the tap when the cell has none.
+    // The cell's attempt-counting entry (on the cell, above its faces), added beside the tap when the cell has none.
     private ChallengeManager Entry()
     {
-        ChallengeManager entry = GetComponent<ChallengeManager>() ?? GameObject.AddComponent<ChallengeManager>();
+        ChallengeManager entry = GameObject.GetComponentInParent<ChallengeManager>() ?? GameObject.AddComponent<ChallengeManager>();
         entry.lv = lv;
         return entry;
     }
