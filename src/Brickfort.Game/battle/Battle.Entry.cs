@@ -89,6 +89,17 @@ public sealed partial class Battle
         StartRoutine(DelayEnterRoutine, DelayEnterBattle());
     }
 
+    /// <summary>Enters a battle at once against the invited <paramref name="opponent"/>, without the matching pause.</summary>
+    /// <returns>False, with nothing changed, during a battle or while an opponent is being sought.</returns>
+    public bool EnterGauntlet(string opponent)
+    {
+        if (battling || Matching) return false;
+        StopFieldForBattle();
+        ClosePopup();
+        BeginBattle(opponent);
+        return true;
+    }
+
     /// <summary>The matching overlay's cancel button: stops seeking; the popup stays open.</summary>
     public void CancelBattle()
     {
@@ -170,6 +181,7 @@ public sealed partial class Battle
         match?.SetActive(true);
         yield return Wait.RealSeconds(Engine.Random.Range(MatchMinSeconds, MatchMaxSeconds));
         match?.SetActive(false);
+        if (battling) yield break;
         StopFieldForBattle();
         ClosePopup();
         BeginBattle(NewBattleName());
@@ -189,7 +201,9 @@ public sealed partial class Battle
         ShowBattleUI(true);
         InitIOState(opponent);
         startAnima?.SetActive(true);
+        SetUpBoards();
         battling = true;
+        allScreenCD = true;
     }
 
     private void InitIOState(string opponent)

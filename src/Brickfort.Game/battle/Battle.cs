@@ -8,6 +8,7 @@ using Brickfort.Game.Days;
 using Brickfort.Game.Field;
 using Brickfort.Game.Leagues;
 using Brickfort.Game.Rewards;
+using Brickfort.Game.Services;
 
 namespace Brickfort.Game.Battles;
 
@@ -19,7 +20,7 @@ namespace Brickfort.Game.Battles;
 /// opponents live in the save; every <see cref="SetRank"/> reloads them, so the ranking's sort never persists.
 /// <see cref="battling"/> is true from the moment a battle is set up until the player is back on the main field.
 /// </remarks>
-[Needs(typeof(Gold), typeof(Plantform3D), typeof(BrickGenerate), typeof(Progress), typeof(Alarm), typeof(LineGold))]
+[Needs(typeof(Gold), typeof(Plantform3D), typeof(BrickGenerate), typeof(Progress), typeof(Alarm), typeof(LineGold), typeof(AudioManager))]
 public sealed partial class Battle : Component
 {
     /// <summary>Opponents in the ranking.</summary>
@@ -48,9 +49,6 @@ public sealed partial class Battle : Component
 
     /// <summary>Highest fort level at which the battle stays hidden.</summary>
     public const int HiddenUpToLevel = 5;
-
-    /// <summary>Name of this object's child that holds the battle's field button.</summary>
-    public const string BattleChildName = "battle";
 
     // The popup ---------------------------------------------------------------------------------------------------
 
@@ -133,6 +131,7 @@ public sealed partial class Battle : Component
     private Plantform3D _board = null!;
     private BrickGenerate _wall = null!;
     private Progress _progress = null!;
+    private AudioManager _audio = null!;
     private Alarm _alarm = null!;
     private LineGold _line = null!;
     private OfflineReward? _offlineOptional;
@@ -188,6 +187,7 @@ public sealed partial class Battle : Component
         _gold = Need<Gold>();
         _board = Need<Plantform3D>();
         _progress = Need<Progress>();
+        _audio = Need<AudioManager>();
     }
 
     protected override void Start()
@@ -203,7 +203,10 @@ public sealed partial class Battle : Component
         InitPower();
         _offlineOptional = OptionalManager<OfflineReward>();
         StartRoutine(UpdateRankRoutine, FirstUpdateRank());
-        if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= HiddenUpToLevel) Transform.Find(BattleChildName)?.GameObject.SetActive(false);
+        // The battle button shows once the battle is unlocked (a first battle or a rejected invitation) and the army
+        // is past level 5.
+        bool unlocked = Engine.Store.GetInt(PrefKeys.BattleUnlock, 0) != 0;
+        battleUI?.SetActive(unlocked && Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) > HiddenUpToLevel);
     }
 
     protected override void OnDestroy() => Engine.Instances.Clear(this);

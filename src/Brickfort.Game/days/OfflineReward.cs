@@ -2,6 +2,7 @@ using System.Globalization;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
@@ -41,6 +42,9 @@ public sealed class OfflineReward : Component
     /// <summary>Name of the routine that asks the time service and runs the day change.</summary>
     public const string DayChangeRoutine = "NewDayCheck";
 
+    /// <summary>Name of the routine that holds the popup back until a battle has ended.</summary>
+    public const string AfterBattleRoutine = "PopAfterBattle";
+
     /// <summary>Seconds of game time after the network time arrived until the check-in is asked whether to open.</summary>
     public const float CheckInDelay = 1f;
 
@@ -50,6 +54,7 @@ public sealed class OfflineReward : Component
     /// <summary>Seconds of game time after the field starts or resumes until the popup is considered.</summary>
     public const float PopupDelay = 0.1f;
 
+    private Battle? _battleOptional;
     private const string AutoPopCall = "AutoPopOffline";
     private const string SetTimeCall = "SetCurrentTime";
     private const string CheckNewDayCall = "CheckNewDay";
@@ -149,6 +154,13 @@ public sealed class OfflineReward : Component
 
         int m = OfflineTime();
         if (m <= NoPopupMinutes || offlineGO is null || offlineGO.ActiveSelf || _closing) return;
+        if (_battleOptional is { battling: true })
+        {
+            // A battle owns the screen: the popup opens once the main field is back.
+            if (!IsRoutineRunning(AfterBattleRoutine)) StartRoutine(AfterBattleRoutine, PopAfterBattle(_battleOptional));
+            return;
+        }
+
         if (checkIn is { IsShown: true })
         {
             checkinPush = true;
@@ -239,6 +251,7 @@ public sealed class OfflineReward : Component
         _flights = Need<FlyDiamond>();
         _stars = Need<Diamond>();
         _hub = Need<TTADManager>();
+        _battleOptional = OptionalManager<Battle>();
         if (Engine.Store.GetInt(PrefKeys.DragGuide, 0) != 0) ScheduleReturn();
     }
 
@@ -326,6 +339,12 @@ public sealed class OfflineReward : Component
                     break;
             }
         }
+    }
+
+    private IEnumerator<Wait> PopAfterBattle(Battle battle)
+    {
+        yield return Wait.Until(() => !battle.battling);
+        AutoPopOffline();
     }
 
     private void ApplyDay(int day)
