@@ -254,6 +254,7 @@ public sealed class Challenge : Component
             _tips.Clear();
             cell.GetComponentsInChildren(_tips, includeInactive: true);
             foreach (ChallengeCellTip tip in _tips) tip.lv = level;
+            Levels.CellEntries.SetLevel(cell, level);
             if (cell.Find(NumberName)?.GetComponent<Text3D>() is { } number) number.Text = level.ToString(CultureInfo.InvariantCulture);
             cells.Add(cell);
             GameObject? normal = cell.Find("normal");

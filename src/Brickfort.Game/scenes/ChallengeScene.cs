@@ -5,6 +5,7 @@ using Brickfort.Engine.Physics;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Challenges;
+using Brickfort.Game.Challenges.Levels;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
@@ -99,6 +100,7 @@ internal static class ChallengeScene
         BuildFitting(scene);
         map.mask = BuildMask(e, canvas);
         map.passAnima = HomeChallenge.BuildPassAnima(e, canvas);
+        ChallengeLevels.BuildPlay(e, canvas, map);
     }
 
     // The once-per-process services, the video hub, the sound, the wallets and the tips, as on the main field.
@@ -258,6 +260,7 @@ internal static class ChallengeScene
     private static GameObject BuildCell(EngineContext e)
     {
         var cell = new GameObject(e, CellTemplate);
+        cell.AddComponent<ChallengeManager>();
         Face(e, cell.Transform, "normal", Playable, withTank: true, tip: false);
         Face(e, cell.Transform, "unlock", Locked, withTank: false, tip: true);
         Face(e, cell.Transform, "owner", Passed, withTank: true, tip: true);
@@ -280,6 +283,8 @@ internal static class ChallengeScene
         mesh.Color = color;
         face.AddComponent<BoxCollider>().Size = new Vector3(CellSize, 1f, CellSize);
         if (tip) face.AddComponent<ChallengeCellTip>();
+        else face.AddComponent<ChallengeLv>();
+        face.AddComponent<ChallengeCheat>();
         if (withTank)
         {
             var tank = new GameObject(e, "tank", face.Transform);
