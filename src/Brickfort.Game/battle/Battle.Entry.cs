@@ -201,6 +201,7 @@ public sealed partial class Battle
         ShowBattleUI(true);
         InitIOState(opponent);
         startAnima?.SetActive(true);
+        SetUpBoards();
         battling = true;
         allScreenCD = true;
     }

@@ -26,6 +26,7 @@ public sealed partial class Battle
         _audio.PlayAudio(EndSound);
         _progress.ClearBall();
         StartRoutine(ResetAllCDRoutine, ResetAllCD(win));
+        StopField();
         MultiHaptic.HapticHeavy();
     }
 

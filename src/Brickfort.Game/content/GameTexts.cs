@@ -364,6 +364,15 @@ public sealed partial class GameTexts
     /// <summary>Battle: "Bricks grow stronger, tap faster!", the blinking tip.</summary>
     public required string BossTipText { get; init; }
 
+    /// <summary>Battle field: "Tap to fire! Break the red bricks before they reach you.", the beginners' hint.</summary>
+    public required string BattleTapTip { get; init; }
+
+    /// <summary>Battle field: "FIGHT!", the start banner.</summary>
+    public required string BattleGo { get; init; }
+
+    /// <summary>Battle field: "POWER", the player's power meter.</summary>
+    public required string BattlePower { get; init; }
+
     /// <summary>Check-in: "Daily Check-in".</summary>
     public required string CheckInTitle { get; init; }
 

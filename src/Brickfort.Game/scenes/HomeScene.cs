@@ -55,6 +55,7 @@ internal static class HomeScene
         HomeComforts.Build(scene);
         HomePackages.Build(scene);
         HomeBattle.Build(scene);
+        HomeBattleField.Build(scene);
         if (e.DeveloperMode) HomeDev.Build(scene);
     }
 
