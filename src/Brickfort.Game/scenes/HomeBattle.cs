@@ -83,6 +83,7 @@ internal static class HomeBattle
         battle.lineParent = e.Find("LineParent")?.Transform;
         battle.challengeUI = canvas.Find(HomeChallenge.ButtonName)?.GameObject;
         battle.battleGOs.Add(BuildBossTip(e, canvas, texts));
+        BuildNames(e, canvas, texts, battle);
         CollectNormal(e, canvas, battle);
         return battle;
     }
@@ -258,10 +259,32 @@ internal static class HomeBattle
         return layer;
     }
 
+    // The battle interface's names: the opponent's with its points and power under the top bar, the player's over the
+    // power meter.
+    private static void BuildNames(EngineContext e, Transform canvas, GameTexts texts, Battle battle)
+    {
+        Image io = UiKit.Panel(e, "ioInfo", canvas, UiKit.Top, new Vector2(0f, -185f), new Vector2(690f, 84f), Palette.Pill.WithAlpha(0.85f));
+        io.RaycastTarget = false;
+        Transform p = io.Transform;
+        battle.ioNameText = UiKit.Label(e, "ioName", p, UiKit.Middle, new Vector2(-150f, 0f), new Vector2(360f, 70f), "", 32, Palette.Red, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Label(e, "pointsLabel", p, UiKit.Middle, new Vector2(60f, 16f), new Vector2(130f, 34f), texts.BattlePointsColumn, 22, Palette.Muted);
+        battle.ioIntegral = UiKit.Label(e, "ioIntegral", p, UiKit.Middle, new Vector2(60f, -16f), new Vector2(130f, 36f), "", 28, Palette.Text, bold: true);
+        UiKit.Label(e, "powerLabel", p, UiKit.Middle, new Vector2(230f, 16f), new Vector2(190f, 34f), texts.BattlePowerColumn, 22, Palette.Muted);
+        battle.ioPower = UiKit.Label(e, "ioPower", p, UiKit.Middle, new Vector2(230f, -16f), new Vector2(190f, 36f), "", 28, Palette.Gold, bold: true);
+        io.GameObject.SetActive(false);
+        battle.battleGOs.Add(io.GameObject);
+
+        Text mine = UiKit.Label(e, "myName", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 212f), new Vector2(600f, 44f), "", 30, Palette.Blue, bold: true);
+        mine.RaycastTarget = false;
+        mine.GameObject.SetActive(false);
+        battle.myNameText = mine;
+        battle.battleGOs.Add(mine.GameObject);
+    }
+
     // The blinking warning of the battle interface: shown with it, it blinks three times and hides.
     private static GameObject BuildBossTip(EngineContext e, Transform canvas, GameTexts texts)
     {
-        Text tip = UiKit.Label(e, BossTipName, canvas, UiKit.Middle, new Vector2(0f, 120f), new Vector2(700f, 70f), texts.BossTipText, 40, Palette.Gold, bold: true);
+        Text tip = UiKit.Label(e, BossTipName, canvas, UiKit.Middle, new Vector2(0f, 330f), new Vector2(700f, 70f), texts.BossTipText, 40, Palette.Gold, bold: true);
         tip.RaycastTarget = false;
         tip.GameObject.AddComponent<BossTip>();
         tip.GameObject.SetActive(false);
