@@ -272,11 +272,14 @@ internal static class HomeBattle
         UiKit.Label(e, "powerLabel", p, UiKit.Middle, new Vector2(230f, 16f), new Vector2(190f, 34f), texts.BattlePowerColumn, 22, Palette.Muted);
         battle.ioPower = UiKit.Label(e, "ioPower", p, UiKit.Middle, new Vector2(230f, -16f), new Vector2(190f, 36f), "", 28, Palette.Gold, bold: true);
         io.GameObject.SetActive(false);
+        // Under every popup, just over the aim pad.
+        io.Transform.SetSiblingIndex(1);
         battle.battleGOs.Add(io.GameObject);
 
         Text mine = UiKit.Label(e, "myName", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 212f), new Vector2(600f, 44f), "", 30, Palette.Blue, bold: true);
         mine.RaycastTarget = false;
         mine.GameObject.SetActive(false);
+        mine.Transform.SetSiblingIndex(1);
         battle.myNameText = mine;
         battle.battleGOs.Add(mine.GameObject);
     }
@@ -288,6 +291,7 @@ internal static class HomeBattle
         tip.RaycastTarget = false;
         tip.GameObject.AddComponent<BossTip>();
         tip.GameObject.SetActive(false);
+        tip.Transform.SetSiblingIndex(1);
         return tip.GameObject;
     }
 
