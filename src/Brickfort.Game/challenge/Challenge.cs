@@ -4,6 +4,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Input;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Routines;
+using Brickfort.Engine.Time;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
@@ -429,7 +430,7 @@ public sealed class Challenge : Component
         }
 
         passAnima.SetActive(true);
-        Invoke(nameof(OnHomeBtn), PassAnima.HalfSeconds, () => Engine.Scenes.Load(GameInfo.HomeScene));
+        Invoke(nameof(OnHomeBtn), PassAnima.HalfSeconds, () => Engine.Scenes.Load(GameInfo.HomeScene), TimeKind.Real);
     }
 
     private void PlaceModel(int level, Transform holder)

@@ -22,9 +22,9 @@ internal sealed record ChallengeContext(EngineContext Engine, Challenge Map, Tra
 /// scroll along the map, the ground, the grid of 50 level cells, and the interface: the progress, attempts and stars,
 /// the bonus bar with its stage markers, the home button, the fade and the screen transition.</summary>
 /// <remarks>
-/// The map's camera looks along +z, slightly down, so the rows of later levels lie further up the screen and the
-/// camera scrolls towards +z to reach them. A level is built around the origin, in the camera's view at the start of
-/// its range, while the grid moves 100 units away along z.
+/// The map's camera looks along +z and steeply down, so the rows of later levels lie further up the screen and the
+/// camera scrolls towards +z to reach them. While a level is played the grid moves 100 units away along z and the
+/// level, with its own camera, draws instead (<see cref="ChallengeLevels"/>).
 /// </remarks>
 internal static class ChallengeScene
 {
