@@ -199,6 +199,11 @@ internal static class ChallengeScene
 
         Button home = UiKit.Button(e, HomeButtonName, scene.Canvas, new Vector2(0f, 0f), new Vector2(100f, 90f), new Vector2(150f, 110f), Palette.Blue, texts.MapHome, 36, map.OnHomeBtn);
         map.showGO.Add(home.GameObject);
+        // Esc closes the topmost popup, as on the field ("no" declines the retry), and with none open goes home.
+        KeyShortcuts keys = new GameObject(e, "KeyShortcuts").AddComponent<KeyShortcuts>();
+        keys.closeNames.AddRange(HomeComforts.CloseButtonNames);
+        keys.closeNames.Add("no");
+        keys.menuButton = home;
 
         Image banner = UiKit.Panel(e, "finished", scene.Canvas, UiKit.Middle, new Vector2(0f, 200f), new Vector2(640f, 120f), Palette.Dialog);
         UiKit.Label(e, "Text", banner.Transform, UiKit.Middle, Vector2.Zero, new Vector2(600f, 100f), texts.MapFinished, 46, Palette.Gold, bold: true);
