@@ -1,5 +1,6 @@
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Time;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
@@ -13,7 +14,7 @@ namespace Brickfort.Game.Challenges;
 /// attempts are left today.</summary>
 /// <remarks>Coming back, the main field resumes the countdowns less the time spent away and shows no offline
 /// earnings for it ("FromChallenge", set by the map's home button).</remarks>
-[Needs(typeof(Timer), typeof(AutoMergePop), typeof(OfflineReward))]
+[Needs(typeof(Timer), typeof(AutoMergePop), typeof(OfflineReward), typeof(Battle))]
 public sealed class LevelMode : Component
 {
     /// <summary>Seconds of real time between two checks of the entry.</summary>
@@ -28,6 +29,7 @@ public sealed class LevelMode : Component
     private Timer _timer = null!;
     private AutoMergePop _autoMerge = null!;
     private OfflineReward _offline = null!;
+    private Battle? _battle;
     private bool _leaving;
 
     /// <summary>The reminder marker on the challenge button.</summary>
@@ -94,10 +96,12 @@ public sealed class LevelMode : Component
         Engine.GameTime.Speed = 1f;
     }
 
-    // The entry shows from fort level 10 (the new-fort popup shows it too, with its tutorial).
+    // The entry shows from fort level 10 (the new-fort popup shows it too, with its tutorial), never during a battle,
+    // which hides the main field's controls until it ends.
     private void CheckEntry()
     {
         if (entry is null || entry.ActiveSelf || Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= ChallengePop.HiddenUpToFortLevel) return;
+        if ((_battle ??= Need<Battle>()).battling) return;
         entry.SetActive(true);
         CheckChallenge();
     }

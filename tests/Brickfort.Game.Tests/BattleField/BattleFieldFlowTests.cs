@@ -2,6 +2,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
+using Brickfort.Game.Challenges;
 using Brickfort.Game.Field;
 using Brickfort.Game.Leagues;
 
@@ -28,6 +29,11 @@ public sealed class BattleFieldFlowTests
         Assert.True(home.Manager<PKSlider>().GameObject.ActiveSelf);
 
         home.Host.StepSeconds(BattleFieldFixture.StartSequenceSeconds);
+        BattleFieldFixture.ClearLane(home);
+        home.Host.StepSeconds(LevelMode.CheckSeconds + 1.0);
+        Transform canvas = home.Engine.Find("Canvas")!.Transform;
+        string[] shown = Enumerable.Range(0, canvas.ChildCount).Select(canvas.GetChild).Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToArray();
+        Assert.Equal(["TopBar", "GoldCounter", "StarCounter", "aimArea", "PKSlider"], shown.Where(n => n != "startAnima").OrderBy(n => n == "aimArea" || n == "PKSlider").ToArray());
         battle.Settle(true);
         home.Host.StepSeconds(1.1);
         battle.ExitBattle();
