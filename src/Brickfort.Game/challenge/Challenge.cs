@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brickfort.Engine.Core;
+using Brickfort.Engine.Input;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.Tweens;
@@ -8,6 +9,7 @@ using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
+using Brickfort.Game.Days;
 using Brickfort.Game.Services;
 using Brickfort.Game.Ui;
 
@@ -181,6 +183,46 @@ public sealed class Challenge : Component
         mask?.GameObject.SetActive(false);
     }
 
+    /// <summary>In developer mode the debug key D deletes the save and shows the map afresh, as the board's does.</summary>
+    protected override void Update()
+    {
+        if (!Engine.DeveloperMode || !Engine.Input.GetKeyDown(Key.D) || Engine.Input.TextFocus is not null) return;
+        Engine.Store.DeleteAll();
+        Engine.Log.Info("Developer reset: every key deleted, " + GameInfo.ChallengeScene + " loaded again");
+        Engine.Scenes.Reload();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) CarryTimersToNow();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnApplicationQuit() => CarryTimersToNow();
+
+    /// <summary>The main field's countdowns, stored when it was left, are shortened by the time since then and the
+    /// time of leaving moves to now: the game stopped here resumes them less the time spent on the map, and its
+    /// offline earnings count only the time after this moment.</summary>
+    public void CarryTimersToNow()
+    {
+        DateTime now = Engine.DeviceClock.UtcNow;
+        if (OfflineTimeText.TryParse(Engine.Store.GetString(PrefKeys.OfflineTime, ""), out DateTime left) && now > left)
+        {
+            int spent = (int)Math.Min((now - left).TotalSeconds, int.MaxValue);
+            Shorten(PrefKeys.MoneyTimeInt, spent);
+            Shorten(PrefKeys.AutoMergeTime, spent);
+        }
+
+        Engine.Store.SetString(PrefKeys.OfflineTime, OfflineTimeText.Format(now));
+    }
+
+    private void Shorten(string key, int seconds)
+    {
+        int left = Engine.Store.GetInt(key, 0);
+        if (left > 0) Engine.Store.SetInt(key, Math.Max(0, left - seconds));
+    }
+
     /// <summary>The state of level <paramref name="level"/>'s cell for the saved progress and fort level.</summary>
     public static CellState StateOf(int level, int maxUnLockLv, int maxFortLv)
     {
@@ -212,6 +254,7 @@ public sealed class Challenge : Component
             _tips.Clear();
             cell.GetComponentsInChildren(_tips, includeInactive: true);
             foreach (ChallengeCellTip tip in _tips) tip.lv = level;
+            Levels.CellEntries.SetLevel(cell, level);
             if (cell.Find(NumberName)?.GetComponent<Text3D>() is { } number) number.Text = level.ToString(CultureInfo.InvariantCulture);
             cells.Add(cell);
             GameObject? normal = cell.Find("normal");

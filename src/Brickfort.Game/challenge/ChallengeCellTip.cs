@@ -34,6 +34,7 @@ public sealed class ChallengeCellTip : Component, IPointerDownHandler, IPointerU
     /// <inheritdoc/>
     public void OnPointerUp(in PointerEventData e)
     {
+        if (GetComponent<Levels.ChallengeCheat>() is { Active: true }) return;
         if (_map.popCount > 0 || _map.Fading || _map.InLevel || Vector2.Distance(e.Position, _pressAt) >= TapSlop) return;
         TipPop.GenerateTip(Engine, Why(), TipSeconds);
     }

@@ -5,6 +5,7 @@ using Brickfort.Engine.Physics;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Challenges;
+using Brickfort.Game.Challenges.Levels;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
@@ -28,13 +29,13 @@ internal sealed record ChallengeContext(EngineContext Engine, Challenge Map, Tra
 internal static class ChallengeScene
 {
     /// <summary>Where the camera starts (the first levels in view).</summary>
-    public static readonly Vector3 CameraStart = new(0f, 34f, -22f);
+    public static readonly Vector3 CameraStart = new(0f, 46f, -6f);
 
     /// <summary>Where the camera stands on the tallest supported screens: further back, so the five columns still fit.</summary>
-    public static readonly Vector3 CameraTall = new(0f, 40f, -27f);
+    public static readonly Vector3 CameraTall = new(0f, 54f, -8f);
 
     /// <summary>The point the camera looks at from its start.</summary>
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 6f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 16f);
 
     /// <summary>Local position of cell 1 in the grid: the right column of the first row.</summary>
     public static readonly Vector3 FirstCellPos = new(2f * Challenge.CellStep, 0f, 0f);
@@ -56,6 +57,9 @@ internal static class ChallengeScene
 
     /// <summary>Name of the holder of the interface shown during a level (the level's own parts join it).</summary>
     public const string LevelHudName = "levelHud";
+
+    // Height of the top panel with the texts and the bar.
+    private const float PanelHeight = 210f;
 
     private static readonly Color Ground = new(0.36f, 0.52f, 0.66f);
     private static readonly Color Playable = new(0.30f, 0.72f, 0.36f);
@@ -89,12 +93,13 @@ internal static class ChallengeScene
         map.showGO.Add(scroll);
 
         var scene = new ChallengeContext(e, map, canvas, camera);
-        BuildHud(scene);
+        Transform panel = BuildHud(scene);
         stars.diamond = map.starText;
-        BuildSlider(scene);
+        BuildSlider(scene, panel);
         BuildFitting(scene);
         map.mask = BuildMask(e, canvas);
         map.passAnima = HomeChallenge.BuildPassAnima(e, canvas);
+        ChallengeLevels.BuildPlay(e, canvas, map);
     }
 
     // The once-per-process services, the video hub, the sound, the wallets and the tips, as on the main field.
@@ -174,19 +179,19 @@ internal static class ChallengeScene
 
     // The top panel: levels passed, attempts left today and the stars; the home button at the bottom left; the
     // finished banner; the level's own interface holder.
-    private static void BuildHud(ChallengeContext scene)
+    private static Transform BuildHud(ChallengeContext scene)
     {
         EngineContext e = scene.Engine;
         GameTexts texts = GameTexts.For(e.Language);
         Challenge map = scene.Map;
-        Image panel = UiKit.Panel(e, "mapPanel", scene.Canvas, UiKit.Top, new Vector2(0f, -80f), new Vector2(716f, 132f), Palette.Pill);
+        Image panel = UiKit.Panel(e, "mapPanel", scene.Canvas, UiKit.Top, new Vector2(0f, -PanelHeight / 2f - 12f), new Vector2(716f, PanelHeight), Palette.Pill);
         Transform p = panel.Transform;
-        UiKit.Label(e, "passLabel", p, UiKit.Middle, new Vector2(-230f, 30f), new Vector2(220f, 40f), texts.MapPassed, 28, Palette.Muted);
-        map.passText = UiKit.Label(e, "passText", p, UiKit.Middle, new Vector2(-230f, -18f), new Vector2(220f, 60f), "", 48, Palette.Gold, bold: true);
-        UiKit.Label(e, "retryLabel", p, UiKit.Middle, new Vector2(0f, 30f), new Vector2(220f, 40f), texts.MapTries, 28, Palette.Muted);
-        map.retry = UiKit.Label(e, "retry", p, UiKit.Middle, new Vector2(0f, -18f), new Vector2(220f, 60f), "", 48, Palette.Text, bold: true);
-        Image star = UiKit.Icon(e, "Star", p, UiKit.Middle, new Vector2(180f, 0f), 64f, HomeTemplates.StarIcon);
-        map.starText = UiKit.Label(e, "starText", p, UiKit.Middle, new Vector2(270f, 0f), new Vector2(130f, 60f), "", 44, Palette.Text, bold: true);
+        UiKit.Label(e, "passLabel", p, UiKit.Middle, new Vector2(-230f, 66f), new Vector2(220f, 40f), texts.MapPassed, 28, Palette.Muted);
+        map.passText = UiKit.Label(e, "passText", p, UiKit.Middle, new Vector2(-230f, 20f), new Vector2(220f, 60f), "", 48, Palette.Gold, bold: true);
+        UiKit.Label(e, "retryLabel", p, UiKit.Middle, new Vector2(0f, 66f), new Vector2(220f, 40f), texts.MapTries, 28, Palette.Muted);
+        map.retry = UiKit.Label(e, "retry", p, UiKit.Middle, new Vector2(0f, 20f), new Vector2(220f, 60f), "", 48, Palette.Text, bold: true);
+        Image star = UiKit.Icon(e, "Star", p, UiKit.Middle, new Vector2(180f, 40f), 64f, HomeTemplates.StarIcon);
+        map.starText = UiKit.Label(e, "starText", p, UiKit.Middle, new Vector2(270f, 40f), new Vector2(130f, 60f), "", 44, Palette.Text, bold: true);
         map.starTarget = star.Transform;
         map.generatePos = UiKit.Node(e, "generatePos", scene.Canvas, UiKit.Middle, Vector2.Zero, Vector2.Zero).Transform;
         map.showGO.Add(panel.GameObject);
@@ -202,14 +207,15 @@ internal static class ChallengeScene
         GameObject levelHud = UiKit.Stretched(e, LevelHudName, scene.Canvas);
         levelHud.SetActive(false);
         map.hideGO.Add(levelHud);
+        return p;
     }
 
-    // The bar of the 50 levels under the top panel, with a marker at the start of each bonus stage.
-    private static void BuildSlider(ChallengeContext scene)
+    // The bar of the 50 levels along the bottom of the top panel, with a marker at the start of each bonus stage.
+    private static void BuildSlider(ChallengeContext scene, Transform panel)
     {
         EngineContext e = scene.Engine;
         const float width = 560f;
-        var holder = UiKit.Node(e, "challengeSlider", scene.Canvas, UiKit.Top, new Vector2(0f, -196f), new Vector2(width, 64f));
+        GameObject holder = UiKit.Node(e, "challengeSlider", panel, UiKit.Middle, new Vector2(0f, -58f), new Vector2(width, 64f));
         ChallengeSlider slider = holder.AddComponent<ChallengeSlider>();
         Image back = UiKit.Panel(e, "bar", holder.Transform, UiKit.Middle, new Vector2(0f, 10f), new Vector2(width, 26f), Palette.BarBack);
         Image fill = UiKit.Panel(e, "fg", back.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width, 26f), Palette.BarFill, sprite: null);
@@ -223,8 +229,6 @@ internal static class ChallengeScene
             Image point = UiKit.Panel(e, "point" + Number(stage), holder.Transform, UiKit.Middle, new Vector2(x, 10f), new Vector2(34f, 34f), Palette.Gold, "circle");
             slider.points.Add(point.GameObject);
         }
-
-        scene.Map.showGO.Add(holder);
     }
 
     private static void BuildFitting(ChallengeContext scene)
@@ -255,6 +259,7 @@ internal static class ChallengeScene
     private static GameObject BuildCell(EngineContext e)
     {
         var cell = new GameObject(e, CellTemplate);
+        cell.AddComponent<ChallengeManager>();
         Face(e, cell.Transform, "normal", Playable, withTank: true, tip: false);
         Face(e, cell.Transform, "unlock", Locked, withTank: false, tip: true);
         Face(e, cell.Transform, "owner", Passed, withTank: true, tip: true);
@@ -277,6 +282,8 @@ internal static class ChallengeScene
         mesh.Color = color;
         face.AddComponent<BoxCollider>().Size = new Vector3(CellSize, 1f, CellSize);
         if (tip) face.AddComponent<ChallengeCellTip>();
+        else face.AddComponent<ChallengeLv>();
+        face.AddComponent<ChallengeCheat>();
         if (withTank)
         {
             var tank = new GameObject(e, "tank", face.Transform);

@@ -54,10 +54,10 @@ public sealed class GameAdaptation : Component
     {
         Engine.Screen.NeverSleep = true;
         fitted ??= GetComponent<Camera>();
-        int width = Engine.Screen.Width, height = Engine.Screen.Height;
-        if (width > 0 && height > 0 && MathF.Abs((float)height / width - NotchAspect) < 0.01f)
+        float r = Aspect(Engine.Screen.Width, Engine.Screen.Height);
+        if (MathF.Abs(r - NotchAspect) < 0.01f)
         {
-            foreach (Transform ui in uis) ui.LocalPosition -= new Vector3(0f, 0.017f * height, 0f);
+            foreach (Transform ui in uis) ui.LocalPosition -= new Vector3(0f, 0.017f * Engine.Screen.Height, 0f);
         }
 
         shopUIsPos.Clear();
@@ -65,12 +65,14 @@ public sealed class GameAdaptation : Component
         InitCameraPos();
     }
 
+    /// <summary>The aspect height / width of a screen, or NaN for one without area, which is not fitted.</summary>
+    public static float Aspect(int width, int height) => width <= 0 || height <= 0 ? float.NaN : (float)height / width;
+
     /// <summary>Places the camera (and the map's scroll range) for the current screen.</summary>
     public void InitCameraPos()
     {
-        int width = Engine.Screen.Width, height = Engine.Screen.Height;
-        if (width <= 0 || height <= 0 || pos755 is null) return;
-        float r = (float)height / width;
+        float r = Aspect(Engine.Screen.Width, Engine.Screen.Height);
+        if (float.IsNaN(r) || pos755 is null) return;
         ScrollView3D? optionalScroll = Engine.Instances.Get<ScrollView3D>();
         if (r > TallAspect)
         {
