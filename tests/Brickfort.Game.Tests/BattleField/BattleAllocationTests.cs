@@ -13,9 +13,10 @@ namespace Brickfort.Game.Tests.BattleField;
 /// fort templates, by design) and are not measured; nor is what the physics library allocates inside its steps.</remarks>
 public sealed class BattleAllocationTests
 {
-    // Bricks grow stronger all battle long, so some of their health texts are shown for the first time in the measured
-    // battle (each distinct text is made once and kept): a handful of frames. Work done per brick, hit, shot or tap
-    // would show on hundreds of the measured frames.
+    // What is left falls on a handful of frames: the engine's records of delayed calls (the hit sparks go back to their
+    // pool 2 s after they were taken) at a new high, one record each, and brick health texts shown for the first time as
+    // the bricks grow stronger (each distinct text is made once and kept). Work done per brick, hit, shot or tap would
+    // show on hundreds of the measured frames.
     private const int MaxRareFrames = 10;
 
     [Fact]
