@@ -1,6 +1,6 @@
 using Brickfort.Engine.Core;
-using Brickfort.Engine.Time;
 using Brickfort.Game.Battles;
+using Brickfort.Engine.Time;
 using Brickfort.Game.Board;
 using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
@@ -14,7 +14,7 @@ namespace Brickfort.Game.Challenges;
 /// attempts are left today.</summary>
 /// <remarks>Coming back, the main field resumes the countdowns less the time spent away and shows no offline
 /// earnings for it ("FromChallenge", set by the map's home button).</remarks>
-[Needs(typeof(Timer), typeof(AutoMergePop), typeof(OfflineReward), typeof(Battle))]
+[Needs(typeof(Timer), typeof(AutoMergePop), typeof(OfflineReward))]
 public sealed class LevelMode : Component
 {
     /// <summary>Seconds of real time between two checks of the entry.</summary>
@@ -29,8 +29,8 @@ public sealed class LevelMode : Component
     private Timer _timer = null!;
     private AutoMergePop _autoMerge = null!;
     private OfflineReward _offline = null!;
-    private Battle? _battle;
     private bool _leaving;
+    private Battle? _battleOptional;
 
     /// <summary>The reminder marker on the challenge button.</summary>
     public GameObject? tip;
@@ -56,6 +56,7 @@ public sealed class LevelMode : Component
     /// <inheritdoc/>
     protected override void Start()
     {
+        _battleOptional = OptionalManager<Battle>();
         CheckChallenge();
         InvokeRepeating(EntryCheck, CheckSeconds, CheckSeconds, CheckEntry, TimeKind.Real);
     }
@@ -96,12 +97,12 @@ public sealed class LevelMode : Component
         Engine.GameTime.Speed = 1f;
     }
 
-    // The entry shows from fort level 10 (the new-fort popup shows it too, with its tutorial), never during a battle,
-    // which hides the main field's controls until it ends.
+    // The entry shows from fort level 10 (the new-fort popup shows it too, with its tutorial); a battle hides it until
+    // the main field is back.
     private void CheckEntry()
     {
         if (entry is null || entry.ActiveSelf || Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= ChallengePop.HiddenUpToFortLevel) return;
-        if ((_battle ??= Need<Battle>()).battling) return;
+        if (_battleOptional is { battling: true }) return;
         entry.SetActive(true);
         CheckChallenge();
     }
