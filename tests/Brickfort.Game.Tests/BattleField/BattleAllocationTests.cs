@@ -9,7 +9,8 @@ namespace Brickfort.Game.Tests.BattleField;
 /// its pools are warm: the stream's bricks, their landing, steps, hits, flashes and bursts, the player's and the
 /// opponent's balls, the rings, the gauges and the forts' aiming.</summary>
 /// <remarks>The first battle warms the pools (bricks, balls, rings, effects); the second is measured from just after
-/// its start sequence to its end. The entry and the end are one-off work of a battle (the boards are copies of the
+/// its start sequence for as long as the first one lasted, less a second: the bricks grow stronger as a battle goes on,
+/// so a longer battle takes more hits and balls, and its pools meet new highs. The entry and the end are one-off work of a battle (the boards are copies of the
 /// fort templates, by design) and are not measured; nor is what the physics library allocates inside its steps.</remarks>
 public sealed class BattleAllocationTests
 {
@@ -29,14 +30,14 @@ public sealed class BattleAllocationTests
         }, new HeadlessOptions { RandomSeed = 7 });
         // As for the main field, what the physics library allocates inside its steps (its own pools at new highs) is left out.
         var physics = Tests.Field.FieldAllocationTests.StepMeter.Attach(home.Engine);
-        PlayBattle(home, physics);
-        (int frames, int allocating, long bytes) = PlayBattle(home, physics);
+        (int warm, _, _) = PlayBattle(home, physics, int.MaxValue);
+        (int frames, int allocating, long bytes) = PlayBattle(home, physics, warm - 60);
 
         Assert.True(frames > 120, $"the measured battle ran {frames} frames");
         Assert.True(allocating <= MaxRareFrames, $"{allocating} of {frames} frames of the heavy battle allocated ({bytes} bytes).");
     }
 
-    private static (int Frames, int Allocating, long Bytes) PlayBattle(HomeFixture home, Tests.Field.FieldAllocationTests.StepMeter physics)
+    private static (int Frames, int Allocating, long Bytes) PlayBattle(HomeFixture home, Tests.Field.FieldAllocationTests.StepMeter physics, int measured)
     {
         Battles.Battle battle = BattleFieldFixture.EnterAndStart(home);
         var tap = home.Manager<BattleTargetingSelf>();
@@ -51,7 +52,7 @@ public sealed class BattleAllocationTests
             if (i % 6 == 0) tap.Tap();
             home.Host.StepFrames(1);
             long spent = GC.GetAllocatedBytesForCurrentThread() - before - physics.Bytes;
-            if (!battle.allScreenCD) break;
+            if (!battle.allScreenCD || i >= measured) continue;
             frames++;
             bytes += spent;
             if (spent > 0) allocating++;

@@ -32,8 +32,9 @@ public sealed class BattleFieldFlowTests
         BattleFieldFixture.ClearLane(home);
         home.Host.StepSeconds(LevelMode.CheckSeconds + 1.0);
         Transform canvas = home.Engine.Find("Canvas")!.Transform;
-        string[] shown = Enumerable.Range(0, canvas.ChildCount).Select(canvas.GetChild).Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToArray();
-        Assert.Equal(["TopBar", "GoldCounter", "StarCounter", "aimArea", "PKSlider"], shown.Where(n => n != "startAnima").OrderBy(n => n == "aimArea" || n == "PKSlider").ToArray());
+        GameObject[] shown = Enumerable.Range(0, canvas.ChildCount).Select(i => canvas.GetChild(i).GameObject).Where(c => c.ActiveSelf).ToArray();
+        string[] mainControls = shown.Where(c => !battle.battleGOs.Contains(c) && c != battle.aimArea && c != battle.startAnima).Select(c => c.Name).ToArray();
+        Assert.Equal(["TopBar", "GoldCounter", "StarCounter"], mainControls);
         battle.Settle(true);
         home.Host.StepSeconds(1.1);
         battle.ExitBattle();
