@@ -19,6 +19,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == ChallengeCheckCommand.Name) return ChallengeCheckCommand.Run(args[1..], Console.Out, Console.Error);
         ParseResult parsed = CommandLineParser.Parse(args);
         if (!parsed.Succeeded)
         {

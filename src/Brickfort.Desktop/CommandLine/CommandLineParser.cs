@@ -35,11 +35,15 @@ public static class CommandLineParser
         return $"""
             Usage: Brickfort.Desktop [options]
                    Brickfort.Desktop sim --seconds N [options]
+                   Brickfort.Desktop challenge-check [--level N]
 
             Plays Brickfort in a window. "sim" runs the game without a window, as fast as the machine allows, in frames of
             1/60 s of game time, and prints a summary: gold, stars, league, league progress, bricks destroyed, balls fired,
             a hash of the game's state and the cost of a frame. Without --data-dir the sim starts from a fresh save that is
-            not kept; its language is English unless --lang says otherwise.
+            not kept; its language is English unless --lang says otherwise. "challenge-check" plays every challenge level
+            (or level N) without a window, aimed by a bot and once without aiming, and prints per level whether it was
+            passed, the seconds it took and the balls fired; it exits with 1 when the bot fails a level or the unaimed
+            fort passes one.
 
             Options:
             {table.HelpLines(sim: false)}

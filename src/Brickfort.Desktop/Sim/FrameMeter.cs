@@ -16,12 +16,17 @@ public sealed class FrameMeter
     /// <summary>Frames recorded.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Recorded frames inside which the game thread allocated.</summary>
+    public long AllocatingFrames { get; private set; }
+
     /// <summary>Mean frame cost in milliseconds; 0 before the first frame.</summary>
     public double MeanMilliseconds => Frames == 0 ? 0 : TicksToMilliseconds(_totalTicks) / Frames;
 
-    /// <summary>Records one frame that took <paramref name="ticks"/> of <see cref="Stopwatch"/> time.</summary>
-    public void Add(long ticks)
+    /// <summary>Records one frame that took <paramref name="ticks"/> of <see cref="Stopwatch"/> time and allocated
+    /// <paramref name="bytes"/> on the game thread.</summary>
+    public void Add(long ticks, long bytes = 0)
     {
+        if (bytes > 0) AllocatingFrames++;
         ticks = Math.Max(0, ticks);
         _totalTicks += ticks;
         _maxTicks = Math.Max(_maxTicks, ticks);

@@ -17,6 +17,7 @@ namespace Brickfort.Desktop.Sim;
 /// <param name="FrameMeanMs">Mean wall-clock time of a measured frame, in milliseconds.</param>
 /// <param name="FrameP99Ms">99th percentile of the measured frames' time, in milliseconds.</param>
 /// <param name="BytesPerFrame">Bytes allocated on the game thread per measured frame.</param>
+/// <param name="AllocatingFrames">Measured frames inside which the game thread allocated; the rest allocated nothing.</param>
 /// <param name="StateHash">The <see cref="GameStateHash"/> of the last frame: equal for two runs of the same save, seed and options.</param>
 public sealed record SimReport(
     float Gold,
@@ -31,6 +32,7 @@ public sealed record SimReport(
     double FrameMeanMs,
     double FrameP99Ms,
     double BytesPerFrame,
+    long AllocatingFrames,
     string StateHash)
 {
     /// <summary>The summary as one JSON object on one line (invariant numbers).</summary>
@@ -51,6 +53,7 @@ public sealed record SimReport(
             json.WriteNumber("frameMeanMs", Math.Round(FrameMeanMs, 4));
             json.WriteNumber("frameP99Ms", Math.Round(FrameP99Ms, 4));
             json.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 1));
+            json.WriteNumber("allocatingFrames", AllocatingFrames);
             json.WriteString("stateHash", StateHash);
             json.WriteEndObject();
         }
@@ -64,7 +67,7 @@ public sealed record SimReport(
         CultureInfo c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.AppendLine(c, $"Simulated {Frames / 60.0:0.##} s of game time in {Frames} frames.");
-        text.AppendLine(c, $"Gold:             {Gold:0.###}");
+        text.AppendLine(c, $"Gold:             {(double)Gold:0.###}");
         text.AppendLine(c, $"Stars:            {Stars}");
         text.AppendLine(c, $"League:           {League}");
         text.AppendLine(c, $"League progress:  {LeagueProgress:0.###}");
@@ -73,7 +76,8 @@ public sealed record SimReport(
         text.AppendLine(c, $"Balls in flight:  {BallsInFlight:0.#} on average");
         text.AppendLine(c, $"State hash:       {StateHash}");
         text.Append(c, $"Frame cost:       mean {FrameMeanMs:0.000} ms, 99th percentile {FrameP99Ms:0.000} ms, ");
-        text.Append(c, $"{BytesPerFrame:0.#} bytes allocated per frame (over the last {MeasuredFrames} frames, after the warm-up)");
+        text.Append(c, $"{BytesPerFrame:0.#} bytes allocated per frame (over the last {MeasuredFrames} frames, after the warm-up), ");
+        text.Append(c, $"{AllocatingFrames} of them allocating");
         return text.ToString();
     }
 }

@@ -99,6 +99,7 @@ public sealed class SimRunner
             meter.MeanMilliseconds,
             meter.PercentileMilliseconds(0.99),
             meter.Frames == 0 ? 0 : (double)allocated / meter.Frames,
+            meter.AllocatingFrames,
             stateHash);
     }
 
@@ -125,11 +126,12 @@ public sealed class SimRunner
             }
 
             long before = Stopwatch.GetTimestamp();
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             time.Advance(FrameSeconds);
             _clock.UtcNow = start.AddTicks((long)(time.Seconds * TimeSpan.TicksPerSecond));
             host.Frame();
             _phases?.FrameDone();
-            if (i >= warmUp) meter.Add(Stopwatch.GetTimestamp() - before);
+            if (i >= warmUp) meter.Add(Stopwatch.GetTimestamp() - before, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
             if ((i + 1) % FramesPerSecond != 0) continue;
             History?.Sample(time.Seconds, host.Engine, _store);
             if (i >= warmUp) CountBalls(host.Engine);

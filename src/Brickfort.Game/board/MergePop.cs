@@ -3,6 +3,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Core;
 using Brickfort.Game.Guide;
 using Brickfort.Game.Rewards;
@@ -19,7 +20,7 @@ namespace Brickfort.Game.Board;
 /// level 6), challenge (from 10) and turntable (from 12) tutorials — those only in a scene that runs tutorials.
 /// </remarks>
 [Needs(typeof(ShopManager), typeof(AudioManager), typeof(FortGenerate3D), typeof(FlyDiamond), typeof(Diamond), typeof(TTADManager),
-    typeof(GuideManager), typeof(PSManager), typeof(ShootShop3D), typeof(Menu))]
+    typeof(GuideManager), typeof(PSManager), typeof(ShootShop3D), typeof(Menu), typeof(Gauntlet))]
 public sealed class MergePop : Component
 {
     /// <summary>Ad position of the popup's video.</summary>
@@ -254,6 +255,8 @@ public sealed class MergePop : Component
             if (!guide.CanEnd(PrefKeys.BattleGuide)) return;
             CloseFieldPanels();
             guide.BattleGuide();
+            // The tutorial points at the invitation button, which shows now.
+            Need<Gauntlet>().ShowBtn();
             Engine.GameTime.Speed = 0f;
             return;
         }

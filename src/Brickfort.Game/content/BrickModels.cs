@@ -21,6 +21,14 @@ public static class BrickModels
     private static readonly Color?[] Inks = new Color?[LeagueNames.Ladder.Count];
     private static readonly Lock Gate = new();
     private static Mesh? _star;
+    private static Mesh? _battleToPlayer;
+    private static Mesh? _battleToOpponent;
+
+    /// <summary>Paint of a battle brick heading to the player: the red of danger.</summary>
+    public static readonly Color BattleToPlayerPaint = new(0.90f, 0.36f, 0.28f);
+
+    /// <summary>Paint of a battle brick heading to the opponent: the player's blue.</summary>
+    public static readonly Color BattleToOpponentPaint = new(0.28f, 0.56f, 0.95f);
 
     /// <summary>The colour a number written on the star brick reads best in.</summary>
     public static Color StarInk => InkOn(StarPaint);
@@ -58,6 +66,20 @@ public static class BrickModels
             return _star ??= Block("brick_star", StarPaint, new Color(1f, 0.82f, 0.2f));
         }
     }
+
+    /// <summary>The battle brick heading to the player (red) or to the opponent (blue).</summary>
+    public static Mesh BuildBattle(bool towardsPlayer)
+    {
+        lock (Gate)
+        {
+            return towardsPlayer
+                ? _battleToPlayer ??= Block("battle_brick_me", BattleToPlayerPaint, null)
+                : _battleToOpponent ??= Block("battle_brick_io", BattleToOpponentPaint, null);
+        }
+    }
+
+    /// <summary>The ink of a number on the battle brick heading to the player or to the opponent.</summary>
+    public static Color BattleInk(bool towardsPlayer) => InkOn(towardsPlayer ? BattleToPlayerPaint : BattleToOpponentPaint);
 
     /// <summary>White or the dark ink, whichever has the higher contrast ratio against the top of a block painted <paramref name="paint"/>.</summary>
     internal static Color InkOn(Color paint)

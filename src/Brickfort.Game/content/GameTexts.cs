@@ -295,6 +295,84 @@ public sealed partial class GameTexts
     /// <summary>Rewarded video: "Reward earned".</summary>
     public required string VideoRewardEarned { get; init; }
 
+    /// <summary>Battle: "BATTLE", the field button.</summary>
+    public required string BattleButton { get; init; }
+
+    /// <summary>Battle popup: "BATTLE RANKING".</summary>
+    public required string BattleTitle { get; init; }
+
+    /// <summary>Battle popup: "ENTER", the enter button.</summary>
+    public required string BattleEnter { get; init; }
+
+    /// <summary>Battle popup: "Matching an opponent…".</summary>
+    public required string BattleMatching { get; init; }
+
+    /// <summary>Battle popup: "Cancel", the matching overlay's button.</summary>
+    public required string BattleCancel { get; init; }
+
+    /// <summary>Ranking: "Rank".</summary>
+    public required string BattleRankColumn { get; init; }
+
+    /// <summary>Ranking: "Name".</summary>
+    public required string BattleNameColumn { get; init; }
+
+    /// <summary>Ranking: "Points".</summary>
+    public required string BattlePointsColumn { get; init; }
+
+    /// <summary>Ranking: "Power".</summary>
+    public required string BattlePowerColumn { get; init; }
+
+    /// <summary>Ranking: "You", before the player's own row.</summary>
+    public required string BattleYou { get; init; }
+
+    /// <summary>Battle result: "VICTORY".</summary>
+    public required string BattleWin { get; init; }
+
+    /// <summary>Battle result: "DEFEAT".</summary>
+    public required string BattleFail { get; init; }
+
+    /// <summary>Battle result: "Today's reward is full".</summary>
+    public required string BattleRewardFull { get; init; }
+
+    /// <summary>Battle result: "Stars".</summary>
+    public required string BattleStarsLabel { get; init; }
+
+    /// <summary>Battle result: "Points".</summary>
+    public required string BattlePointsLabel { get; init; }
+
+    /// <summary>Battle result: "OK".</summary>
+    public required string BattleConfirm { get; init; }
+
+    /// <summary>Invitation: "PK", the invitation button.</summary>
+    public required string GauntletButton { get; init; }
+
+    /// <summary>Invitation: "BATTLE INVITATION".</summary>
+    public required string GauntletTitle { get; init; }
+
+    /// <summary>Invitation: the text; a format, {0} is the opponent's name.</summary>
+    public required string GauntletContent { get; init; }
+
+    /// <summary>Invitation: "Accept".</summary>
+    public required string GauntletAccept { get; init; }
+
+    /// <summary>Invitation: "Reject".</summary>
+    public required string GauntletReject { get; init; }
+
+    /// <summary>Battle unlock: "Battle unlocked!".</summary>
+    public required string BattleUnlocked { get; init; }
+
+    /// <summary>Battle: "Bricks grow stronger, tap faster!", the blinking tip.</summary>
+    public required string BossTipText { get; init; }
+
+    /// <summary>Battle field: "Tap to fire! Break the red bricks before they reach you.", the beginners' hint.</summary>
+    public required string BattleTapTip { get; init; }
+
+    /// <summary>Battle field: "FIGHT!", the start banner.</summary>
+    public required string BattleGo { get; init; }
+
+    /// <summary>Battle field: "POWER", the player's power meter.</summary>
+    public required string BattlePower { get; init; }
+
     /// <summary>Check-in: "Daily Check-in".</summary>
     public required string CheckInTitle { get; init; }
 
@@ -546,4 +624,42 @@ public sealed partial class GameTexts
     /// <summary>Star shop: "Developer: +{0}".</summary>
     public required string StarShopDev { get; init; }
 
+    /// <summary>Challenge entry button: "LEVELS".</summary>
+    public required string ChallengeButton { get; init; }
+
+    /// <summary>Challenge popup: "CHALLENGE".</summary>
+    public required string ChallengeTitle { get; init; }
+
+    /// <summary>Challenge popup: "Every 12 levels passed raise the attack of all your forts".</summary>
+    public required string ChallengeInfo { get; init; }
+
+    /// <summary>Challenge popup, followed by the bonus and "%": "Current Attack Bonus:".</summary>
+    public required string ChallengeCurrentBonus { get; init; }
+
+    /// <summary>Challenge popup, followed by the bonus and "%", or "MAX": "Next Attack Bonus:".</summary>
+    public required string ChallengeNextBonus { get; init; }
+
+    /// <summary>Challenge popup: "PLAY".</summary>
+    public required string ChallengePlay { get; init; }
+
+    /// <summary>Challenge map, over the levels passed: "Passed".</summary>
+    public required string MapPassed { get; init; }
+
+    /// <summary>Challenge map, over the attempts left today: "Tries today".</summary>
+    public required string MapTries { get; init; }
+
+    /// <summary>Challenge map's home button: "HOME".</summary>
+    public required string MapHome { get; init; }
+
+    /// <summary>Challenge map once every level is passed: "All 50 levels passed!".</summary>
+    public required string MapFinished { get; init; }
+
+    /// <summary>Challenge map, a locked level after the next one: "Pass level {0} first".</summary>
+    public required string MapLockedAhead { get; init; }
+
+    /// <summary>Challenge map, the next level while the best fort is too weak: "Needs a level {0} fort".</summary>
+    public required string MapLockedFort { get; init; }
+
+    /// <summary>Challenge map, a passed level: "Level {0} is passed".</summary>
+    public required string MapPassedCell { get; init; }
 }

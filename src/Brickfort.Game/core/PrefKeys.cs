@@ -134,7 +134,7 @@ public static class PrefKeys
     /// <summary>Prefix of the ranking rows' powers 0..19, float, default drawn at random; see <see cref="IoPowersOf"/>.</summary>
     public const string IoPowers = "ioPowers";
 
-    /// <summary>Minute of the year of the last ranking update, int, default 0.</summary>
+    /// <summary>Network minute (whole minutes since 1970-01-01 UTC) of the last ranking update, int, default 0.</summary>
     public const string MinOfYear = "MinOfYear";
 
     /// <summary>Stars won in battles today, int, default 0.</summary>
@@ -145,7 +145,7 @@ public static class PrefKeys
 
     // Challenge mode.
 
-    /// <summary>Highest unlocked challenge level, int, default 1.</summary>
+    /// <summary>The lowest challenge level not yet passed, int, default 1; 51 once all 50 are passed.</summary>
     public const string MaxUnLockLv = "maxUnLockLv";
 
     /// <summary>Challenge attempts left today, int, default 3.</summary>
@@ -259,10 +259,10 @@ public static class PrefKeys
         new(BattleIoName, PrefKind.Text, "", IndexCount: 50),
         new(BattleIoIntegral, PrefKind.Int, "2500", IndexCount: 50),
         new(IoPowers, PrefKind.Float, "", IndexCount: 20, Min: 0),
-        Int(MinOfYear, 0, 0, 366 * 24 * 60 - 1),
+        Int(MinOfYear, 0, 0),
         Int(BattleStar, 0, 0),
         Flag(BattleUnlock),
-        Int(MaxUnLockLv, 1, 1, 50),
+        Int(MaxUnLockLv, 1, 1, 51),
         Int(RemainChallenge, 3, 0, 3),
         Flag(ChallengeCheat),
         Flag(DragGuide),

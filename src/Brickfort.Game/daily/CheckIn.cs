@@ -4,6 +4,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Days;
@@ -61,6 +62,7 @@ public sealed class CheckIn : Component, ICheckInPopup
     private RewardedVideo _video = null!;
     private OfflineReward _offline = null!;
     private TurnTable? _optionalTurnTable;
+    private Battle? _battleOptional;
     private bool _hubPath;
     private bool _closing;
 
@@ -229,15 +231,16 @@ public sealed class CheckIn : Component, ICheckInPopup
         rewards = DefaultRewards();
         tip?.SetActive(IsDue);
         _optionalTurnTable = OptionalManager<TurnTable>();
+        _battleOptional = OptionalManager<Battle>();
     }
 
     private IEnumerator<Wait> Open()
     {
         while (true)
         {
-            while (Engine.GameTime.Speed == 0f || AnyGuideRunning()) yield return Wait.RealSeconds(OpenRetrySeconds);
+            while (Engine.GameTime.Speed == 0f || AnyGuideRunning() || InBattle()) yield return Wait.RealSeconds(OpenRetrySeconds);
             yield return Wait.Seconds(FlightSeconds);
-            if (Engine.GameTime.Speed != 0f && !AnyGuideRunning()) break;
+            if (Engine.GameTime.Speed != 0f && !AnyGuideRunning() && !InBattle()) break;
         }
 
         CheckButton();
@@ -349,6 +352,9 @@ public sealed class CheckIn : Component, ICheckInPopup
     }
 
     private bool TurnTableShown() => _optionalTurnTable is { IsShown: true };
+
+    // A battle runs the field's clock but owns the screen: the popup waits for the main field to come back.
+    private bool InBattle() => _battleOptional is { battling: true };
 
     // A new player's first tutorials (buy, merge, drag) count as running until the last of them is done.
     private bool AnyGuideRunning()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
@@ -41,6 +42,9 @@ public sealed class OfflineReward : Component
     /// <summary>Name of the routine that asks the time service and runs the day change.</summary>
     public const string DayChangeRoutine = "NewDayCheck";
 
+    /// <summary>Name of the routine that holds the popup back until a battle has ended.</summary>
+    public const string AfterBattleRoutine = "PopAfterBattle";
+
     /// <summary>Seconds of game time after the network time arrived until the check-in is asked whether to open.</summary>
     public const float CheckInDelay = 1f;
 
@@ -50,6 +54,7 @@ public sealed class OfflineReward : Component
     /// <summary>Seconds of game time after the field starts or resumes until the popup is considered.</summary>
     public const float PopupDelay = 0.1f;
 
+    private Battle? _battleOptional;
     private const string AutoPopCall = "AutoPopOffline";
     private const string SetTimeCall = "SetCurrentTime";
     private const string CheckNewDayCall = "CheckNewDay";
@@ -108,6 +113,17 @@ public sealed class OfflineReward : Component
     /// <summary>True while the claim video is showing.</summary>
     public bool VideoShowing => _video.Showing;
 
+    /// <summary>The network time the day change read, as 100 ns ticks since 1970-01-01 UTC; 0 until it was read.</summary>
+    /// <remarks>Other readers of the network time at start (the battle ranking) take it from here instead of sending a
+    /// second request in the same moment.</remarks>
+    public long NetworkTicks { get; private set; }
+
+    /// <summary>Seconds of real time at which <see cref="NetworkTicks"/> was read.</summary>
+    public double NetworkReadAt { get; private set; }
+
+    /// <summary>True while the day change is still asking for the network time.</summary>
+    public bool AskingNetworkTime => IsRoutineRunning(DayChangeRoutine);
+
     /// <summary>True while the popup is shown and not closing: a claim is possible.</summary>
     public bool CanClaim => offlineGO is { ActiveSelf: true } && !_closing;
 
@@ -138,6 +154,13 @@ public sealed class OfflineReward : Component
 
         int m = OfflineTime();
         if (m <= NoPopupMinutes || offlineGO is null || offlineGO.ActiveSelf || _closing) return;
+        if (_battleOptional is { battling: true })
+        {
+            // A battle owns the screen: the popup opens once the main field is back.
+            if (!IsRoutineRunning(AfterBattleRoutine)) StartRoutine(AfterBattleRoutine, PopAfterBattle(_battleOptional));
+            return;
+        }
+
         if (checkIn is { IsShown: true })
         {
             checkinPush = true;
@@ -228,6 +251,7 @@ public sealed class OfflineReward : Component
         _flights = Need<FlyDiamond>();
         _stars = Need<Diamond>();
         _hub = Need<TTADManager>();
+        _battleOptional = OptionalManager<Battle>();
         if (Engine.Store.GetInt(PrefKeys.DragGuide, 0) != 0) ScheduleReturn();
     }
 
@@ -300,6 +324,8 @@ public sealed class OfflineReward : Component
             switch (request.Outcome)
             {
                 case NetworkTimeOutcome.Read:
+                    NetworkTicks = request.Ticks;
+                    NetworkReadAt = RealTime.Now;
                     ApplyDay(NetworkClock.LocalDayOfYear(request.Ticks, Engine.DeviceClock.TimeZone));
                     Invoke(CheckNewDayCall, CheckInDelay, CheckNewDay);
                     yield break;
@@ -313,6 +339,12 @@ public sealed class OfflineReward : Component
                     break;
             }
         }
+    }
+
+    private IEnumerator<Wait> PopAfterBattle(Battle battle)
+    {
+        yield return Wait.Until(() => !battle.battling);
+        AutoPopOffline();
     }
 
     private void ApplyDay(int day)

@@ -3,6 +3,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Physics;
 using Brickfort.Engine.Pooling;
 using Brickfort.Engine.Rendering;
+using Brickfort.Game.Battles;
 
 namespace Brickfort.Game.Field;
 
@@ -31,6 +32,7 @@ public sealed class Ball3D : Component
     private Action _face = null!;
     private Action _collect = null!;
     private ShotPace? _paceOptional;
+    private Battle? _battleOptional;
 
     /// <summary>The ball's rigid body.</summary>
     public Rigidbody? rig;
@@ -44,11 +46,11 @@ public sealed class Ball3D : Component
     /// <summary>Start colour of the trail effect's particles for a battle power shot.</summary>
     public Color powerColor = BallColor;
 
-    /// <summary>Shows the speed effect when the boost runs, schedules the end of the ball's life and starts facing along the flight.</summary>
+    /// <summary>Shows the speed effect when the boost runs outside a battle, schedules the end of the ball's life and starts facing along the flight.</summary>
     public void Init()
     {
         if (!GameObject.ActiveInHierarchy) return;
-        if (speed is not null && _paceOptional is { speedUp: true }) speed.SetActive(true);
+        if (speed is not null && _paceOptional is { speedUp: true } && _battleOptional is not { battling: true }) speed.SetActive(true);
         Invoke(nameof(DestroyGO), LifeSeconds, _destroy);
         InvokeRepeating(nameof(FaceVelocity), 0f, HeadingInterval, _face);
     }
@@ -91,8 +93,9 @@ public sealed class Ball3D : Component
         _destroy = DestroyGO;
         _face = FaceVelocity;
         _collect = Collect;
-        // Only the main field has the speed-up; balls of the other scenes never show its trail.
+        // Only the main field has the speed-up and the battle; balls of the other scenes never show the trail.
         _paceOptional = OptionalManager<ShotPace>();
+        _battleOptional = OptionalManager<Battle>();
     }
 
     /// <summary>Resets the colours and schedules <see cref="Init"/>.</summary>

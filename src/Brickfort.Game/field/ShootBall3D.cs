@@ -3,6 +3,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Physics;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Routines;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
@@ -51,6 +52,8 @@ public sealed class ShootBall3D : Component
     private ShotPace? _paceOptional;
     private BrickGenerate? _wallOptional;
     private FieldStats? _statsOptional;
+    private Battle? _battleOptional;
+    private BattleTargetingSelf? _tapAreaOptional;
 
     /// <summary>Template name of the ball, used only where no fort catalogue is registered (the challenge scene).</summary>
     public string? ball;
@@ -88,7 +91,8 @@ public sealed class ShootBall3D : Component
     /// <summary>The challenge attack multiplier "pointAdd", read each time the gun is activated.</summary>
     public float pointAdd = 1f;
 
-    /// <summary>Fires one ball at once from the first muzzle, tagged as the player's (a tap in the battle).</summary>
+    /// <summary>Fires one ball at once from the first muzzle, tagged as the player's (a tap in the battle); in the tap
+    /// area's power mode the ball does double damage and wears the power look.</summary>
     public void BattleShoot()
     {
         Transform muzzle = generagePos ?? Transform;
@@ -96,9 +100,13 @@ public sealed class ShootBall3D : Component
         PlayShot();
         GameObject b = Engine.Pools.Spawn(PoolName(), LaunchPoint(muzzle), Quaternion.Identity, ballParent?.Transform);
         ClearTrail(b);
-        if (b.GetComponent<BallAtk>() is { } atk) atk.atk = Damage(shop);
+        BallAtk? atk = b.GetComponent<BallAtk>();
+        if (atk is not null) atk.atk = Damage(shop);
         b.Tag = OwnFortTag;
         Launch(b);
+        if (_tapAreaOptional is not { bowing: true }) return;
+        b.GetComponent<Ball3D>()?.BattlePower();
+        if (atk is not null) atk.atk *= 2f;
     }
 
     /// <summary>Clears every trail under <paramref name="ballObject"/>, so that a reused ball draws no streak from where it was before.</summary>
@@ -112,8 +120,9 @@ public sealed class ShootBall3D : Component
 
     /// <summary>Takes the managers once, when the fort is made.</summary>
     /// <remarks>Optional by design: the catalogue (absent from the challenge scene, whose balls carry the bare attack),
-    /// the fire-rate state (only the main field has the speed-up), the wall (whose height balls leave at) and the
-    /// field's counter (only where a measurement asked for it).</remarks>
+    /// the fire-rate state (only the main field has the speed-up), the wall (whose height balls leave at), the
+    /// field's counter (only where a measurement asked for it), and the battle with its tap area (only the main
+    /// field has them).</remarks>
     protected override void Awake()
     {
         _audio = Need<AudioManager>();
@@ -121,6 +130,8 @@ public sealed class ShootBall3D : Component
         _paceOptional = OptionalManager<ShotPace>();
         _wallOptional = OptionalManager<BrickGenerate>();
         _statsOptional = OptionalManager<FieldStats>();
+        _battleOptional = OptionalManager<Battle>();
+        _tapAreaOptional = OptionalManager<BattleTargetingSelf>();
     }
 
     /// <summary>Finds the ball parent and muzzles, reads the challenge bonus and starts firing.</summary>
@@ -153,8 +164,13 @@ public sealed class ShootBall3D : Component
         }
     }
 
-    /// <summary>The wait after a shot: the interval times the speed-up factor on the main field, the bare interval elsewhere.</summary>
-    private float ShotInterval() => _paceOptional is { } pace ? shootRate * pace.speed : shootRate;
+    /// <summary>The wait after a shot: the interval times the speed-up factor on the main field, the bare interval in a
+    /// battle (the speed-up does not reach it) and elsewhere.</summary>
+    private float ShotInterval()
+    {
+        if (_battleOptional is { battling: true }) return shootRate;
+        return _paceOptional is { } pace ? shootRate * pace.speed : shootRate;
+    }
 
     private void PlayShot()
     {

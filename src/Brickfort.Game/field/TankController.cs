@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Physics;
 using Brickfort.Engine.Routines;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 
 namespace Brickfort.Game.Field;
@@ -32,6 +33,24 @@ public sealed class TankController : Component
     /// <summary>The auto-turn ends when the normalised heading is this close to the normalised target.</summary>
     public const float AlignedDistance = 0.01f;
 
+    /// <summary>Name of the player's battle fort's pointer-following routine.</summary>
+    public const string BattleAimRoutine = "BattleAimIE";
+
+    /// <summary>Name of the player's battle fort's nearest-brick routine.</summary>
+    public const string AutoBattleAimRoutine = "AutoBattleAimIE";
+
+    /// <summary>Name of the opponent's fort's routine.</summary>
+    public const string IoBattleAimRoutine = "IOBattleAimIE";
+
+    /// <summary>Share per second of game time by which a player's battle fort closes the gap to its brick.</summary>
+    public const float BattleTurnRate = 0.5f;
+
+    /// <summary>Seconds of game time a player's battle fort waits between two looks for a brick.</summary>
+    public const float BattleLookSeconds = 0.2f;
+
+    /// <summary>Seconds of game time an opponent's fort waits between two turns.</summary>
+    public const float IoLookSeconds = 0.3f;
+
     private readonly List<RaycastHit> _hits = new();
     private RoutineHandle? _autoTurn;
     private Vector3 _turnDirection;
@@ -40,6 +59,9 @@ public sealed class TankController : Component
     private Targeting _targeting = null!;
     private Plantform3D _board = null!;
     private BrickGenerate _wall = null!;
+    private BattleTargeting? _battleTargetingOptional;
+    private BattleBrickGenerate? _battleStreamOptional;
+    private BattleFort? _battleBoardsOptional;
 
     /// <summary>The bricks found by the last nearest-brick query (scratch, refilled by each query).</summary>
     public List<GameObject> bricks = new();
@@ -149,12 +171,121 @@ public sealed class TankController : Component
     /// <summary>The point of the floor (objects tagged "floor") under the pointer; the zero vector when the ray finds none.</summary>
     public Vector3 GetMousPos() => FloorRay.UnderPointer(Engine, _hits);
 
+    /// <summary>The player's battle fort: follows the pointer while the battle's hand-aiming flag is set, and otherwise
+    /// turns towards the nearest brick of the lane, one brick at a time.</summary>
+    public void BattleAim()
+    {
+        StartRoutine(BattleAimRoutine, BattleAimIE());
+        StartRoutine(AutoBattleAimRoutine, AutoBattleAimIE());
+    }
+
+    /// <summary>The opponent's fort: turns in turn towards the brick nearest to itself and the brick nearest to the
+    /// opponent's middle platform.</summary>
+    public void IOBattleAim() => StartRoutine(IoBattleAimRoutine, IOBattleAimIE());
+
+    /// <summary>Each frame while the battle's hand-aiming flag is set: turns towards the floor point under the pointer.</summary>
+    public IEnumerator<Wait> BattleAimIE()
+    {
+        while (true)
+        {
+            if (_battleTargetingOptional is { targeting_self: true }) Turn(Transform.Position - GetMousPos(), GameTime.Delta / HandTurnSeconds);
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>Looks for the nearest brick every 0.2 s; turns towards where it was (a share Δt × 0.5 a frame) until aligned, then looks again.</summary>
+    public IEnumerator<Wait> AutoBattleAimIE()
+    {
+        while (true)
+        {
+            if (_battleTargetingOptional is not { targeting_self: true } && NearestBattleBrick(Transform.Position) is { } brick)
+            {
+                Vector3 direction = Transform.Position - brick.Transform.Position;
+                while (!Aligned(direction))
+                {
+                    Turn(direction, GameTime.Delta * BattleTurnRate);
+                    yield return Wait.Frame;
+                }
+            }
+
+            yield return Wait.Seconds(BattleLookSeconds);
+        }
+    }
+
+    /// <summary>Endless: 2–4 s of turns towards the brick nearest to this fort, then 3–8 s of turns towards the brick
+    /// nearest to the opponent's middle platform; a turn started always runs until aligned, the time is only tested between turns.</summary>
+    public IEnumerator<Wait> IOBattleAimIE()
+    {
+        while (true)
+        {
+            float duration = Engine.Random.Range(2f, 4f);
+            while (true)
+            {
+                if (NearestBattleBrick(Transform.Position) is { } brick)
+                {
+                    Vector3 direction = Transform.Position - brick.Transform.Position;
+                    while (!Aligned(direction))
+                    {
+                        Turn(direction, GameTime.Delta / AutoTurnSeconds);
+                        duration -= GameTime.Delta;
+                        yield return Wait.Frame;
+                    }
+                }
+
+                if (duration < 0f) break;
+                duration -= IoLookSeconds;
+                yield return Wait.Seconds(IoLookSeconds);
+            }
+
+            duration = Engine.Random.Range(3f, 8f);
+            while (true)
+            {
+                if (NearestBattleBrick(OpponentMiddle()) is { } brick)
+                {
+                    Vector3 direction = Transform.Position - brick.Transform.Position;
+                    while (!Aligned(direction))
+                    {
+                        Turn(direction, GameTime.Delta / AutoTurnSeconds);
+                        duration -= GameTime.Delta;
+                        yield return Wait.Frame;
+                    }
+                }
+
+                if (duration < 0f) break;
+                duration -= IoLookSeconds;
+                yield return Wait.Seconds(IoLookSeconds);
+            }
+
+            yield return Wait.Frame;
+        }
+    }
+
     /// <summary>Takes the aiming flag and the board once, when the fort is made.</summary>
+    /// <remarks>The battle's aiming flag, brick stream and boards are optional by design: only the main field has a battle.</remarks>
     protected override void Awake()
     {
         _targeting = Need<Targeting>();
         _board = Need<Plantform3D>();
         _wall = Need<BrickGenerate>();
+        _battleTargetingOptional = OptionalManager<BattleTargeting>();
+        _battleStreamOptional = OptionalManager<BattleBrickGenerate>();
+        _battleBoardsOptional = OptionalManager<BattleFort>();
+    }
+
+    // The landed battle brick nearest to `point`, or null with none (or no battle field).
+    private BattleBrick? NearestBattleBrick(Vector3 point) => _battleStreamOptional?.NearestTo(point);
+
+    private Vector3 OpponentMiddle()
+    {
+        List<GameObject>? platforms = _battleBoardsOptional?.ioPlantform;
+        return platforms is { Count: > BattleFort.MiddleSlot } ? platforms[BattleFort.MiddleSlot].Transform.Position : Transform.Position;
+    }
+
+    // True when the heading is within 0.01 of `direction` (both normalised); a vanishing direction counts as reached.
+    private bool Aligned(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-12f) return true;
+        return Vector3.Distance(Vector3.Normalize(Transform.Forward), Vector3.Normalize(direction)) < AlignedDistance;
     }
 
     /// <summary>Starts hand aiming, and the auto-turn when the fort's gun is switched on.</summary>

@@ -11,8 +11,9 @@ using Brickfort.Game.Leagues;
 namespace Brickfort.Game.Field;
 
 /// <summary>The aiming pad over the field: a press makes every fort on a shooting slot follow the floor point under the finger, shown by a marker.</summary>
-/// <remarks>The press ends on release, or when the finger leaves the band between the screen heights of <see cref="down"/> and <see cref="up"/> (checked every 0.1 s of game time).</remarks>
-[Needs(typeof(Targeting), typeof(Progress), typeof(GuideManager))]
+/// <remarks>The press ends on release, or when the finger leaves the band between the screen heights of <see cref="down"/> and <see cref="up"/> (checked every 0.1 s of game time).
+/// The challenge level has its own pad: there no league bar re-aims forts after a press and no aiming tutorial runs.</remarks>
+[Needs(typeof(Targeting))]
 public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Name of the routine that moves the marker with the finger.</summary>
@@ -28,9 +29,9 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     public static readonly Vector3 MarkerLift = new(0f, 2f, 0f);
 
     private readonly List<RaycastHit> _hits = new();
-    private Targeting _targeting = null!;
-    private Progress _progress = null!;
-    private GuideManager _guides = null!;
+    private Targeting? _targeting;
+    private Progress? _progressOptional;
+    private GuideManager? _guidesOptional;
 
     /// <summary>Template name of the aiming marker.</summary>
     public string? aim;
@@ -44,12 +45,16 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>Scene point whose screen height is the highest the finger may aim from.</summary>
     public GameObject? up;
 
-    /// <summary>Takes the aiming flag and the league bar, which re-aims the forts.</summary>
-    protected override void Start()
+    /// <summary>Takes the aiming flag, and on the main field the league bar, which re-aims the forts, and the tutorials.</summary>
+    /// <remarks>A pad shown mid-game (the challenge level's) can take a press before its first run: the press takes them then.</remarks>
+    protected override void Start() => TakeManagers();
+
+    private Targeting TakeManagers()
     {
-        _targeting = Need<Targeting>();
-        _progress = Need<Progress>();
-        _guides = Need<GuideManager>();
+        if (_targeting is { } taken) return taken;
+        _progressOptional = OptionalManager<Progress>();
+        _guidesOptional = OptionalManager<GuideManager>();
+        return _targeting = Need<Targeting>();
     }
 
     /// <summary>The point of the floor (objects tagged "floor") under the pointer; the zero vector when the ray finds none.</summary>
@@ -61,11 +66,11 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     {
         if (aimTemp is not null) return;
         Vector3 point = GetMousPos();
-        _targeting.targeting_self = true;
+        TakeManagers().targeting_self = true;
         Engine.Store.SetInt(PrefKeys.AimGuide, 1);
-        if (_guides.aimGuiding)
+        if (_guidesOptional is { aimGuiding: true } guides)
         {
-            _guides.StopAimGuide();
+            guides.StopAimGuide();
             Engine.GameTime.Speed = 1f;
         }
 
@@ -94,7 +99,7 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>Every 0.1 s of game time, ends the press when the finger is below <see cref="down"/> or above <see cref="up"/> on screen.</summary>
     public IEnumerator<Wait> CheckAim()
     {
-        while (_targeting.targeting_self)
+        while (TakeManagers().targeting_self)
         {
             if (OutsideBand())
             {
@@ -106,12 +111,12 @@ public sealed class TargetingSelf : Component, IPointerDownHandler, IPointerUpHa
         }
     }
 
-    /// <summary>Ends the press: hand aiming off, every fort on a shooting slot re-aims at its nearest brick, the marker removed.</summary>
+    /// <summary>Ends the press: hand aiming off, every fort on a shooting slot re-aims at its nearest brick (on the main field), the marker removed.</summary>
     private void Release()
     {
         if (aimTemp is null) return;
-        _targeting.targeting_self = false;
-        _progress.RotateFort();
+        TakeManagers().targeting_self = false;
+        _progressOptional?.RotateFort();
         StopRoutine(FollowRoutine);
         StopRoutine(CheckRoutine);
         Destroy(aimTemp);

@@ -1,4 +1,5 @@
 using Brickfort.Engine.Core;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Field;
 
@@ -8,8 +9,13 @@ namespace Brickfort.Game.Leagues;
 // destroys, the alarm it stops and the forts it re-aims.
 public sealed partial class Progress
 {
-    /// <summary>Makes every fort on a shooting slot (slot 10 and up) stop its aim and pick the nearest brick again.</summary>
-    public void RotateFort() => TankController.ReaimShootingForts(Board);
+    /// <summary>Makes every fort on a shooting slot (slot 10 and up) stop its aim and pick the nearest brick again;
+    /// nothing during a battle, whose forts aim on their own.</summary>
+    public void RotateFort()
+    {
+        if (Battles.battling) return;
+        TankController.ReaimShootingForts(Board);
+    }
 
     private void StartBrickField() => Wall.GenerateInitBrick();
 

@@ -2,6 +2,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Time;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
@@ -17,7 +18,7 @@ namespace Brickfort.Game.Leagues;
 /// The bar's value is stored in "leagueProgress" after every gain; a league change empties the bar without writing
 /// it, so the next gain does. The kill has a 1 s cool-down on game time; a kill asked for meanwhile is dropped whole.
 /// </remarks>
-[Needs(typeof(Plantform3D), typeof(BrickGenerate), typeof(Alarm), typeof(League), typeof(ShopManager), typeof(TTADManager), typeof(AdServiceManager), typeof(AudioManager), typeof(GuideManager))]
+[Needs(typeof(Plantform3D), typeof(BrickGenerate), typeof(Alarm), typeof(Battle), typeof(League), typeof(ShopManager), typeof(TTADManager), typeof(AdServiceManager), typeof(AudioManager), typeof(GuideManager))]
 public sealed partial class Progress : Component
 {
     /// <summary>Ad position of the relegation video.</summary>
@@ -40,6 +41,7 @@ public sealed partial class Progress : Component
     private RewardedVideo? _downgradeVideo;
     private Action _resetAllCD = null!;
     private Plantform3D? _board;
+    private Battle? _battle;
     private BrickGenerate? _wall;
     private Alarm? _alarm;
     private League? _ladder;
@@ -354,6 +356,8 @@ public sealed partial class Progress : Component
     private BrickGenerate Wall => _wall ??= Need<BrickGenerate>();
 
     private Alarm DangerAlarm => _alarm ??= Need<Alarm>();
+
+    private Battle Battles => _battle ??= Need<Battle>();
 
     private League Ladder => _ladder ??= Need<League>();
 

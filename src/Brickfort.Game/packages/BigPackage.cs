@@ -1,5 +1,6 @@
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Input;
+using Brickfort.Engine.Pooling;
 using Brickfort.Game.Core;
 using Brickfort.Game.Guide;
 
@@ -8,7 +9,7 @@ namespace Brickfort.Game.Packages;
 /// <summary>The big package on a parking slot: a press opens the offer of four more packages for a video.</summary>
 /// <remarks>Refused while a popup is open or a tutorial that holds the board runs; it does not open by itself.</remarks>
 [Needs(typeof(PackageManager), typeof(Gold), typeof(GuideManager))]
-public sealed class BigPackage : Component, IPointerDownHandler
+public sealed class BigPackage : Component, IPointerDownHandler, IPoolable
 {
     /// <summary>The package's own object.</summary>
     public GameObject? go;
@@ -33,6 +34,13 @@ public sealed class BigPackage : Component, IPointerDownHandler
         _packages.OnBigClick(go ?? GameObject, index);
         return true;
     }
+
+    void IPoolable.OnSpawned()
+    {
+    }
+
+    // The next drop from the pool takes a press again.
+    void IPoolable.OnDespawned() => _pressed = false;
 
     protected override void Awake()
     {

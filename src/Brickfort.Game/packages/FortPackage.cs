@@ -1,14 +1,15 @@
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Input;
+using Brickfort.Engine.Pooling;
 using Brickfort.Engine.Routines;
 
 namespace Brickfort.Game.Packages;
 
 /// <summary>A small fort package on a parking slot: it opens into its fort when pressed or 8 s of game time after it is
-/// shown, whichever comes first, and only once.</summary>
+/// shown, whichever comes first, and only once per time it is taken from its pool.</summary>
 /// <remarks>A press is taken whatever popup or tutorial is open: the package only turns into the fort it already holds.</remarks>
 [Needs(typeof(PackageManager))]
-public sealed class FortPackage : Component, IPointerDownHandler
+public sealed class FortPackage : Component, IPointerDownHandler, IPoolable
 {
     /// <summary>Seconds of game time after which an unpressed package opens by itself.</summary>
     public const float OpenSeconds = 8f;
@@ -38,6 +39,13 @@ public sealed class FortPackage : Component, IPointerDownHandler
         StopRoutine(AutoOpenRoutine);
         _packages.OpenPackage(this);
     }
+
+    void IPoolable.OnSpawned()
+    {
+    }
+
+    // Cleared before the next spawn activates it, so its OnEnable starts the automatic opening again.
+    void IPoolable.OnDespawned() => Opened = false;
 
     protected override void Awake() => _packages = Need<PackageManager>();
 

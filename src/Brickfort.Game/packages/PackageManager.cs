@@ -64,17 +64,15 @@ public sealed class PackageManager : Component
     /// <summary>Name of a package's child that carries its look.</summary>
     public const string ModelName = "Model";
 
-    private static readonly Vector3 LandingPunch = new(0.1f, 0.1f, 0.1f);
-    private static readonly Vector3 Wobble = new(0f, 0f, 5f);
     private static readonly Quaternion EffectRotation = EulerMath.FromEuler(-90f, 0f, 0f);
 
-    /// <summary>Template of a small package; its object name contains "Package".</summary>
+    /// <summary>Template and pool of a small package; its object name contains "Package".</summary>
     public string fortPackage = "FortPackage";
 
-    /// <summary>Template of the big package; its object name contains "Package".</summary>
+    /// <summary>Template and pool of the big package; its object name contains "Package".</summary>
     public string fortPackage_big = "FortPackage_big";
 
-    /// <summary>Template of the effect of an opening package.</summary>
+    /// <summary>Template and pool of the effect of an opening package.</summary>
     public string? packageOpen;
 
     /// <summary>The offer's panel.</summary>
@@ -142,10 +140,10 @@ public sealed class PackageManager : Component
         if (Engine.Store.GetInt(PrefKeys.DragGuide, 0) == 0) return false;
         int slot = LowestEmptySlot();
         if (slot < 0) return false;
-        if (hasAccu && _big is not { IsDestroyed: false }) hasAccu = false;
+        if (hasAccu && _big is not { IsDestroyed: false, ActiveInHierarchy: true }) hasAccu = false;
         Vector3 landing = Board.plantforms[slot].Transform.Position;
         GameObject package = accuNumber < SmallBeforeBig || hasAccu ? DropSmall(slot, landing) : DropBig(slot, landing);
-        Fall(package.Transform, landing);
+        Motion(package).Fall();
         Engine.Log.Info("Packages: dropped " + (package == _big ? "the big package" : "a package") + " on slot " + Number(slot));
         return true;
     }
@@ -156,7 +154,7 @@ public sealed class PackageManager : Component
     {
         Vector3 landing = Board.plantforms[slot].Transform.Position;
         GameObject package = CreateSmall(slot, level, landing);
-        StartWobble(package.Transform);
+        Motion(package).Wobble();
         Engine.Log.Info("Packages: restored a package on slot " + Number(slot));
         return package;
     }
@@ -167,7 +165,7 @@ public sealed class PackageManager : Component
         GameObject go = package.GameObject;
         Vector3 at = go.Transform.Position;
         int slot = package.index;
-        Destroy(go);
+        Remove(go);
         if (Board.plantforms_go[slot] == go)
         {
             Generator.GenerateFort(slot, Forts.TemplateOf(package.fortIndex));
@@ -181,7 +179,7 @@ public sealed class PackageManager : Component
     /// <summary>The opening effect at <paramref name="at"/> and the opening sound.</summary>
     public void OpenEffect(Vector3 at)
     {
-        if (packageOpen is not null) Destroy(Engine.Templates.Instantiate(packageOpen, at, EffectRotation), EffectSeconds);
+        if (packageOpen is not null) Engine.Pools.Despawn(Engine.Pools.Spawn(packageOpen, at, EffectRotation), EffectSeconds);
         _audio.PlayAudio(OpenSound);
     }
 
@@ -195,7 +193,7 @@ public sealed class PackageManager : Component
         go.Transform.ScaleTo(0f, PopSeconds).SetEase(Ease.InBack).SetRealTime().OnComplete(() =>
         {
             Board.Clear(index, go);
-            Destroy(go);
+            Remove(go);
         });
         if (_big == go) _big = null;
         accuNumber = 0;
@@ -313,7 +311,7 @@ public sealed class PackageManager : Component
 
     private GameObject CreateSmall(int slot, int level, Vector3 at)
     {
-        GameObject package = Engine.Templates.Instantiate(fortPackage, at, Quaternion.Identity, Transform);
+        GameObject package = Engine.Pools.Spawn(fortPackage, at, Quaternion.Identity, Transform);
         FortPackage small = package.GetComponent<FortPackage>() ?? throw new InvalidOperationException($"Template '{fortPackage}' has no {nameof(FortPackage)}.");
         small.index = slot;
         small.fortIndex = level;
@@ -323,7 +321,7 @@ public sealed class PackageManager : Component
 
     private GameObject DropBig(int slot, Vector3 landing)
     {
-        GameObject package = Engine.Templates.Instantiate(fortPackage_big, landing + Vector3.UnitY * DropHeight, Quaternion.Identity, Transform);
+        GameObject package = Engine.Pools.Spawn(fortPackage_big, landing + Vector3.UnitY * DropHeight, Quaternion.Identity, Transform);
         BigPackage big = package.GetComponent<BigPackage>() ?? throw new InvalidOperationException($"Template '{fortPackage_big}' has no {nameof(BigPackage)}.");
         big.go = package;
         big.index = slot;
@@ -334,18 +332,15 @@ public sealed class PackageManager : Component
         return package;
     }
 
-    private void Fall(Transform package, Vector3 landing) =>
-        package.MoveTo(landing, FallSeconds).OnComplete(() =>
-        {
-            Model(package).PunchScale(LandingPunch, FallSeconds, 10, 1f);
-            StartWobble(package);
-        });
+    // Packages go back to their pools; one made otherwise (by a test, say) is removed.
+    private void Remove(GameObject package)
+    {
+        if (Engine.Pools.IsSpawned(package)) Engine.Pools.Despawn(package);
+        else Destroy(package);
+    }
 
-    private void StartWobble(Transform package) =>
-        Model(package).PunchRotation(Wobble, 1f, Engine.Random.Range(5, 10), 1f).SetLoops(-1);
-
-    // The punches move the package's model: scaling the root would rebuild its picking trigger on every frame.
-    private static Transform Model(Transform package) => package.Find(ModelName) ?? package;
+    private static PackageMotion Motion(GameObject package) =>
+        package.GetComponent<PackageMotion>() ?? throw new InvalidOperationException($"Package '{package.Name}' has no {nameof(PackageMotion)}.");
 
     private void GrantByVideo()
     {

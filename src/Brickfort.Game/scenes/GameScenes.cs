@@ -13,7 +13,7 @@ namespace Brickfort.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The names of the scenes <see cref="Register"/> registers.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [GameInfo.HomeScene];
+    public static IReadOnlyList<string> SceneNames { get; } = [GameInfo.HomeScene, GameInfo.ChallengeScene];
 
     /// <summary>Registers every template the main field names and the scenes of <see cref="SceneNames"/>.</summary>
     public static void Register(EngineContext engine)
@@ -24,6 +24,7 @@ public static class GameScenes
         TipTemplates.EnsureRegistered(engine);
         HomeTemplates.Register(engine);
         engine.Scenes.Register(GameInfo.HomeScene, BuildHome);
+        engine.Scenes.Register(GameInfo.ChallengeScene, BuildChallenge);
     }
 
     // The texts are built in the player's language: the saved choice, else the host's.
@@ -31,6 +32,12 @@ public static class GameScenes
     {
         engine.SetLanguage(LanguageSwitch.Saved(engine));
         HomeScene.Build(engine);
+    }
+
+    private static void BuildChallenge(EngineContext engine)
+    {
+        engine.SetLanguage(LanguageSwitch.Saved(engine));
+        ChallengeScene.Build(engine);
     }
 
     /// <summary>The models the interface shows as icons, each under the name its sprite id "icon:&lt;name&gt;" uses:

@@ -35,8 +35,9 @@ internal static class HomeField
     /// <summary>Bricks farther than this z (the rows still coming in) survive the full-screen bomb.</summary>
     public const float BombSparesBeyondZ = -48f;
 
-    /// <summary>Physics layer of the field's trigger volumes; presses ignore it, so the ball collector in front of the
-    /// shooting row never takes a press meant for a fort.</summary>
+    /// <summary>Physics layer of the field's trigger volumes and its unseen ball stop; presses ignore it, so the ball
+    /// collector in front of the shooting row never takes a press meant for a fort, nor the stop one meant for the quick
+    /// buy.</summary>
     public const int TriggerLayer = 2;
 
     private const float Width = 2f * HomeStage.RailX;

@@ -47,6 +47,10 @@ internal static class HomePackages
         packages.fortPackage = FortPackageTemplate;
         packages.fortPackage_big = BigPackageTemplate;
         packages.packageOpen = PackageOpenTemplate;
+        // Packages and their opening effect come back every 20 s: they are pooled, one of each made at load.
+        e.Pools.CreatePool(FortPackageTemplate, FortPackageTemplate, prewarm: 1);
+        e.Pools.CreatePool(BigPackageTemplate, BigPackageTemplate, prewarm: 1);
+        e.Pools.CreatePool(PackageOpenTemplate, PackageOpenTemplate, prewarm: 1);
         BuildOffer(e, scene.Hud.Canvas, packages);
     }
 
@@ -60,6 +64,7 @@ internal static class HomePackages
         pick.IsTrigger = true;
         if (big) root.AddComponent<BigPackage>();
         else root.AddComponent<FortPackage>();
+        root.AddComponent<PackageMotion>();
         return root;
     }
 

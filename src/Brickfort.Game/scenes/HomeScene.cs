@@ -49,10 +49,13 @@ internal static class HomeScene
         m.TipPop.fullTip = TipTemplates.CreateFullTip(e, hud.Canvas);
         HomeMenus.BuildSettings(e, hud.Canvas, m.Setting);
         HomeGuides.Build(scene);
+        HomeChallenge.Build(scene);
         HomeUfo.Build(scene);
         HomeDays.Build(scene);
         HomeComforts.Build(scene);
         HomePackages.Build(scene);
+        HomeBattle.Build(scene);
+        HomeBattleField.Build(scene);
         if (e.DeveloperMode) HomeDev.Build(scene);
     }
 

@@ -80,6 +80,8 @@ internal static class HomeStage
         // Balls that come all the way back past the board end here.
         GameObject stop = Wall(e, "BallStop", new Vector3(0f, 0f, NearZ + 0.5f), new Vector3(2f * RailX, StopHeight, 1f), visible: false);
         stop.Tag = Ball3D.DownTag;
+        // Unseen, it stands between the camera and the quick buy's button: presses go through it.
+        stop.Layer = HomeField.TriggerLayer;
         return camera;
     }
 

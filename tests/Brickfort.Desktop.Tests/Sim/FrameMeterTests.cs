@@ -29,6 +29,18 @@ public sealed class FrameMeterTests
     }
 
     [Fact]
+    public void AllocatingFrames_CountsOnlyFramesThatAllocated()
+    {
+        var meter = new FrameMeter();
+        meter.Add(Micros(10), 0);
+        meter.Add(Micros(10), 120);
+        meter.Add(Micros(10));
+
+        Assert.Equal(3, meter.Frames);
+        Assert.Equal(1, meter.AllocatingFrames);
+    }
+
+    [Fact]
     public void Empty_ReportsZero()
     {
         var meter = new FrameMeter();

@@ -17,7 +17,7 @@ public sealed class SimCommandTests
 
     private static readonly string[] JsonKeys =
     [
-        "gold", "stars", "league", "leagueProgress", "bricksDestroyed", "ballsFired", "ballsInFlight", "frames", "frameMeanMs", "frameP99Ms", "bytesPerFrame", "stateHash",
+        "gold", "stars", "league", "leagueProgress", "bricksDestroyed", "ballsFired", "ballsInFlight", "frames", "frameMeanMs", "frameP99Ms", "bytesPerFrame", "allocatingFrames", "stateHash",
     ];
 
     [Theory]

@@ -17,7 +17,7 @@ public sealed class SimProgramTests
         Assert.True(code == 0, $"exit {code}: {error}");
         using JsonDocument json = JsonDocument.Parse(output);
         string[] keys = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
-        Assert.Equal(["gold", "stars", "league", "leagueProgress", "bricksDestroyed", "ballsFired", "ballsInFlight", "frames", "frameMeanMs", "frameP99Ms", "bytesPerFrame", "stateHash"], keys);
+        Assert.Equal(["gold", "stars", "league", "leagueProgress", "bricksDestroyed", "ballsFired", "ballsInFlight", "frames", "frameMeanMs", "frameP99Ms", "bytesPerFrame", "allocatingFrames", "stateHash"], keys);
         Assert.Equal(300, json.RootElement.GetProperty("frames").GetInt64());
         Assert.True(json.RootElement.GetProperty("ballsFired").GetInt64() > 0, output); // the level-3 fort on slot 10 shoots
     }
@@ -95,7 +95,7 @@ public sealed class SimProgramTests
         var error = new StringWriter();
         Assert.Equal(0, SimCommand.Run(parsed.Options, output, error));
         using JsonDocument json = JsonDocument.Parse(output.ToString());
-        return string.Join(",", json.RootElement.EnumerateObject().Where(p => !p.Name.StartsWith("frame", StringComparison.Ordinal) && p.Name != "bytesPerFrame"));
+        return string.Join(",", json.RootElement.EnumerateObject().Where(p => !p.Name.StartsWith("frame", StringComparison.Ordinal) && p.Name is not ("bytesPerFrame" or "allocatingFrames")));
     }
 
     private static (int Code, string Output, string Error) RunProgram(params string[] args)

@@ -129,7 +129,8 @@ public sealed class MergePopTests
     [InlineData(9, 1)]
     public void Close_ReachedLevel_AsksForTheReviewOnceFromLevelFour(int level, int review)
     {
-        Opened opened = Open(level);
+        // The battle tutorial, due from level 6, is done: the close only asks for the review.
+        Opened opened = Open(level, s => s.SetInt(PrefKeys.BattleGuide, 1));
         (HandsScene scene, GameObject popup) = (opened.Scene, opened.Popup);
         Step(opened, Revealed);
 
@@ -147,7 +148,7 @@ public sealed class MergePopTests
     [InlineData(FerloOutcome.Unavailable, 0, true)]
     public void Video_PaysMaxFortLvStarsAndClosesOnlyWhenWatchedToTheEnd(FerloOutcome outcome, int stars, bool stays)
     {
-        Opened opened = Open(7);
+        Opened opened = Open(7, s => s.SetInt(PrefKeys.BattleGuide, 1));
         (HandsScene scene, GameObject popup) = (opened.Scene, opened.Popup);
         Step(opened, Revealed);
         FerloSDK.Of(scene.Engine).ScriptedOutcome = outcome;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
+using Brickfort.Engine.Physics;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
@@ -53,6 +54,31 @@ public sealed class ShootShop3DTests
         AssertClose(price * growth, scene.QuickBuy.curPrice);
         Assert.Equal("$" + Conversion.StringUnit(scene.QuickBuy.curPrice), scene.Price.Text);
         Assert.Equal(index + 1, scene.Store.GetInt(PrefKeys.Slot(0), 0));
+    }
+
+    /// <summary>A press anywhere on the button's top buys, also on its far half, which the camera sees through the board's
+    /// unseen ball stop.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -0.9f)]
+    [InlineData(-0.9f, -0.9f)]
+    [InlineData(0.9f, -0.9f)]
+    [InlineData(0f, 0.9f)]
+    [InlineData(0f, -0.5f)]
+    public void Press_OnTheButtonsTop_Buys(float across, float along)
+    {
+        var scene = new QuickBuyScene();
+        Transform buy = scene.QuickBuy.Transform.Find(ShootShop3D.BuyName)!;
+        BoxCollider area = buy.GameObject.GetComponent<BoxCollider>()!;
+        Vector3 half = area.Size / 2f;
+        Vector3 onTop = buy.Position + area.Center + new Vector3(across * half.X, half.Y, along * half.Z);
+        Vector3 screen = scene.Engine.Rendering.MainCamera!.WorldToScreenPoint(onTop);
+        float before = scene.Gold.Balance;
+
+        scene.Host.Click(new Vector2(screen.X, screen.Y));
+        scene.Host.StepSeconds(1);
+
+        Assert.True(scene.Gold.Balance < before, $"a press at {screen} on the button's top bought nothing");
     }
 
     [Fact]

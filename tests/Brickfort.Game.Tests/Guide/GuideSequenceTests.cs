@@ -35,7 +35,7 @@ public sealed class GuideSequenceTests
         Assert.All([guide.rectBuy, guide.rectMerge, guide.rectDrag, guide.rectTrash, guide.rectAim, guide.rectHome, guide.rectRank], Assert.NotNull);
         Assert.All([guide.rectSpeedUp, guide.rectAuto, guide.rectBank, guide.rectTurntable], Assert.NotNull);
         Assert.All([guide.speedUpFinger, guide.autoFinger, guide.bankFinger, guide.turntableFinger], Assert.NotNull);
-        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.TurntableGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.AimGuide, PrefKeys.RankGuide, PrefKeys.UfoGuide], guide.endings);
+        Assert.Equal([PrefKeys.TrashGuide, PrefKeys.TurntableGuide, PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.AimGuide, PrefKeys.RankGuide, PrefKeys.ChallengeGuide, PrefKeys.UfoGuide, PrefKeys.BattleGuide], guide.endings);
     }
 
     [Fact]
@@ -297,6 +297,8 @@ public sealed class GuideSequenceTests
         guide.rectAuto = null;
         guide.rectMenu = null;
         guide.rectUfo = null;
+        guide.rectBattle = null;
+        guide.rectChallenge = null;
 
         Assert.False(guide.StartPausingGuide(key));
         home.Manager<Progress>().AllScreenKill_2(1);

@@ -131,7 +131,7 @@ public sealed class PackageTests
         {
             home.Host.Click(ScreenOf(home, package.Transform.Position + new Vector3(0f, 0.8f, 0f)));
             home.Host.StepFrames(2);
-            Assert.True(package.IsDestroyed || package.Opened, "the press opens the package");
+            Assert.False(package.GameObject.ActiveInHierarchy, "the press opens the package and puts it back in its pool");
         }
         else
         {
@@ -215,6 +215,15 @@ public sealed class PackageTests
         Assert.False(packages.IsOfferShown);
         Assert.Equal(0, gold.popCount);
         Assert.Equal(1f, home.Engine.GameTime.Speed);
+
+        // The next big package is the same one from its pool, whole again and taking a press.
+        packages.accuNumber = PackageManager.SmallBeforeBig;
+        Assert.True(packages.AutoGenerate());
+        home.Host.StepSeconds(1);
+        BigPackage again = Assert.Single(Objects<BigPackage>(home));
+        Assert.Same(big, again);
+        Assert.Equal(Vector3.One, again.Transform.LocalScale);
+        Assert.True(again.Press());
     }
 
     [Fact]
@@ -283,6 +292,33 @@ public sealed class PackageTests
     private static void Forts(IPreferenceStore store, params (int Slot, int Level)[] forts)
     {
         foreach ((int slot, int level) in forts) store.SetInt(PrefKeys.Slot(slot), level);
+    }
+
+    [Fact]
+    public void PooledPackage_DropsAgain_FallingOntoItsSlotAndOpeningByItself()
+    {
+        HomeFixture home = Load();
+        PackageManager packages = home.Manager<PackageManager>();
+        Plantform3D board = home.Manager<Plantform3D>();
+        packages.GenerateByEvent_2(1);
+        home.Host.StepSeconds(1);
+        FortPackage first = Assert.Single(Objects<FortPackage>(home));
+        first.OnClick();
+        home.Host.StepSeconds(1);
+
+        packages.GenerateByEvent_2(1);
+        home.Host.StepFrames(2);
+        FortPackage again = Assert.Single(Objects<FortPackage>(home));
+        Assert.Same(first, again);
+        Assert.False(again.Opened);
+        Assert.Equal(1, again.index);
+        Assert.True(again.Transform.Position.Y > board.plantforms[1].Transform.Position.Y + 1f, "it starts its fall above the slot");
+        home.Host.StepSeconds(1);
+        Assert.Equal(board.plantforms[1].Transform.Position, again.Transform.Position);
+
+        home.Host.StepSeconds(PackageManager.FallSeconds + FortPackage.OpenSeconds);
+        Assert.Equal(PackageLevel, Plantform3D.FortLevel(board.plantforms_go[1]!));
+        Assert.Equal(2, Objects<TankMerge3D>(home).Count);
     }
 
     private static List<int> PackageSlots(HomeFixture home)

@@ -19,11 +19,14 @@ public sealed class SceneWiringTests
         var host = new HeadlessHost();
         GameScenes.Register(host.Engine);
 
+        // The templates registered with the game are the main field's; another scene registers its own as it loads.
+        var registeredBefore = host.Engine.Templates.Names().ToHashSet(StringComparer.Ordinal);
+
         // The load checks every placed component, inactive ones included.
         host.LoadScene(scene);
         host.StepFrames(1);
 
-        foreach (string template in host.Engine.Templates.Names())
+        foreach (string template in host.Engine.Templates.Names().Where(t => scene == GameInfo.HomeScene || !registeredBefore.Contains(t)).ToList())
         {
             GameObject copy = host.Engine.Templates.Instantiate(template);
             ManagerNeeds.CheckTree(host.Engine, copy);
@@ -115,6 +118,42 @@ public sealed class SceneWiringTests
         Assert.NotNull(small.GetComponent<Brickfort.Game.Packages.FortPackage>());
         Assert.NotNull(big.GetComponent<Brickfort.Game.Packages.BigPackage>());
         Assert.All(new[] { small, big }, go => Assert.Contains(Brickfort.Game.Board.Plantform3D.PackageMarker, go.Name, StringComparison.Ordinal));
+    }
+
+    /// <summary>The battle field stands in the scene, wired to the battle: both boards of five platforms, the stream
+    /// with its pool, the two-sided alarm with its two triggers and end lines, the tap area with its ring pool, the
+    /// gauges and the start sequence, the last three as the battle's own objects.</summary>
+    [Fact]
+    public void Home_PlacesTheBattleFieldWiredToTheBattle()
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+        home.Host.StepFrames(1);
+        Brickfort.Game.Battles.Battle battle = home.Manager<Brickfort.Game.Battles.Battle>();
+
+        Brickfort.Game.Battles.BattleFort boards = Assert.Single(All<Brickfort.Game.Battles.BattleFort>(home));
+        Assert.Equal(5, boards.plantform.Count);
+        Assert.Equal(5, boards.ioPlantform.Count);
+        Brickfort.Game.Battles.BattleBrickGenerate stream = Assert.Single(All<Brickfort.Game.Battles.BattleBrickGenerate>(home));
+        Assert.True(home.Engine.Pools.Contains(Brickfort.Game.Battles.BattleBrickGenerate.BrickPool));
+        Assert.NotNull(stream.parent);
+        Brickfort.Game.Battles.BattleAlarm alarm = Assert.Single(All<Brickfort.Game.Battles.BattleAlarm>(home));
+        Assert.All(new object?[] { alarm.alarm, alarm.line, alarm.ioAlarm, alarm.ioLine, battle.alarmPos, battle.ioAlarmPos }, Assert.NotNull);
+        Assert.Equal(2, All<Brickfort.Game.Battles.BattleAlarmTrigger>(home, includeInactive: true).Count);
+        Assert.Equal(2, All<Brickfort.Game.Battles.BattleEndTrigger>(home, includeInactive: true).Count);
+        Assert.Single(All<Brickfort.Game.Battles.BattleTargeting>(home));
+        Assert.Contains(Assert.Single(All<Brickfort.Game.Battles.BattleStage>(home, includeInactive: true)).GameObject, battle.battleGOs);
+
+        Brickfort.Game.Battles.BattleTargetingSelf tap = Assert.Single(All<Brickfort.Game.Battles.BattleTargetingSelf>(home, includeInactive: true));
+        Assert.Same(battle.aimArea, tap.GameObject);
+        Assert.False(tap.GameObject.ActiveSelf);
+        Assert.NotNull(tap.circleParent);
+        Assert.True(home.Engine.Pools.Contains(Brickfort.Game.Battles.BattleCircle.Pool));
+        Brickfort.Game.Battles.PKSlider gauges = Assert.Single(All<Brickfort.Game.Battles.PKSlider>(home, includeInactive: true));
+        Assert.Contains(gauges.GameObject, battle.battleGOs);
+        Assert.All(new object?[] { gauges.top, gauges.down, gauges.topPos, gauges.downPos, gauges.topBowImage, gauges.downBowImage }, Assert.NotNull);
+        Brickfort.Game.Battles.BattleAnima start = Assert.Single(All<Brickfort.Game.Battles.BattleAnima>(home, includeInactive: true));
+        Assert.Same(battle.startAnima, start.GameObject);
+        Assert.All(new object?[] { start.mask, start.ioName, start.myName, start.ioPos, start.myPos, start.start, start.tip }, Assert.NotNull);
     }
 
     private static List<T> All<T>(HomeFixture home, bool includeInactive = false) where T : class

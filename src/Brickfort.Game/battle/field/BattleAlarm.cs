@@ -1,0 +1,169 @@
+using Brickfort.Engine.Core;
+using Brickfort.Engine.Rendering;
+using Brickfort.Engine.Routines;
+using Brickfort.Engine.Tweens;
+
+namespace Brickfort.Game.Battles;
+
+/// <summary>The battle's two-sided danger alarm: a red band and line at each end of the lane blink while a brick
+/// heading to that end is close to it.</summary>
+/// <remarks>Each side blinks exactly as the main field's alarm does: 0.5 s in, 0.5 s out, one blink a second of game
+/// time, and a stop fades both sprites out over 0.2 s. Registered as the single instance when created.</remarks>
+public sealed class BattleAlarm : Component
+{
+    /// <summary>Name of the player side's blink routine.</summary>
+    public const string AlarmIeName = "AlarmIe";
+
+    /// <summary>Name of the opponent side's blink routine.</summary>
+    public const string IoAlarmIeName = "IOAlarmIe";
+
+    /// <summary>Seconds of one fade of a blink.</summary>
+    public const float BlinkFadeSeconds = 0.5f;
+
+    /// <summary>Seconds from one blink to the next.</summary>
+    public const float BlinkSeconds = 1f;
+
+    /// <summary>Seconds of the fade-out when a side stops.</summary>
+    public const float StopFadeSeconds = 0.2f;
+
+    private Side _mine = null!;
+    private Side _theirs = null!;
+
+    /// <summary>The player side's band.</summary>
+    public WorldSprite? alarm;
+
+    /// <summary>The player side's line.</summary>
+    public WorldSprite? line;
+
+    /// <summary>The opponent side's band.</summary>
+    public WorldSprite? ioAlarm;
+
+    /// <summary>The opponent side's line.</summary>
+    public WorldSprite? ioLine;
+
+    /// <summary>Colour of a band at the height of a blink.</summary>
+    public Color alarmColor;
+
+    /// <summary>Colour of a line at the height of a blink.</summary>
+    public Color lineColor;
+
+    /// <summary>The band's hue, transparent.</summary>
+    public Color hideAlarm;
+
+    /// <summary>The line's hue, transparent.</summary>
+    public Color hideLine;
+
+    /// <summary>True while the player side blinks.</summary>
+    public bool isAlarm;
+
+    /// <summary>True while the opponent side blinks.</summary>
+    public bool ioIsAlarm;
+
+    /// <summary>Starts the player side blinking, unless it already does.</summary>
+    public void StartAlarm()
+    {
+        if (isAlarm) return;
+        StartRoutine(AlarmIeName, _mine.Blink());
+        isAlarm = true;
+    }
+
+    /// <summary>Stops the player side; safe when quiet.</summary>
+    public void StopAlarm()
+    {
+        isAlarm = false;
+        StopRoutine(AlarmIeName);
+        _mine.Stop();
+    }
+
+    /// <summary>Starts the opponent side blinking, unless it already does.</summary>
+    public void IOStartAlarm()
+    {
+        if (ioIsAlarm) return;
+        StartRoutine(IoAlarmIeName, _theirs.Blink());
+        ioIsAlarm = true;
+    }
+
+    /// <summary>Stops the opponent side; safe when quiet.</summary>
+    public void IOStopAlarm()
+    {
+        ioIsAlarm = false;
+        StopRoutine(IoAlarmIeName);
+        _theirs.Stop();
+    }
+
+    /// <summary>Registers the alarm.</summary>
+    protected override void Awake()
+    {
+        Engine.Instances.Register(this);
+        _mine = new Side(this, () => alarm, () => line);
+        _theirs = new Side(this, () => ioAlarm, () => ioLine);
+    }
+
+    /// <summary>Sets the four colours, the main field alarm's.</summary>
+    protected override void Start()
+    {
+        alarmColor = FromBytes(106, 20, 20, 30);
+        lineColor = FromBytes(197, 27, 27, 30);
+        hideAlarm = FromBytes(106, 20, 20, 0);
+        hideLine = FromBytes(197, 27, 27, 0);
+    }
+
+    private static Color FromBytes(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    // One end's band and line with their fades, each made once and replayed on every blink.
+    private sealed class Side(BattleAlarm owner, Func<WorldSprite?> band, Func<WorldSprite?> line)
+    {
+        private readonly Fade _lineIn = new();
+        private readonly Fade _bandIn = new();
+        private readonly Fade _lineOut = new();
+        private readonly Fade _bandOut = new();
+        private readonly Fade _lineStop = new();
+        private readonly Fade _bandStop = new();
+        private Action? _fadeOut;
+
+        public IEnumerator<Wait> Blink()
+        {
+            _fadeOut ??= FadeOut;
+            while (true)
+            {
+                _lineIn.Play(line(), owner.lineColor, BlinkFadeSeconds, null);
+                _bandIn.Play(band(), owner.alarmColor, BlinkFadeSeconds, _fadeOut);
+                yield return Wait.Seconds(BlinkSeconds);
+            }
+        }
+
+        // As on the main field: the line fades to the band's transparent hue and the band to the line's.
+        public void Stop()
+        {
+            _lineStop.Play(line(), owner.hideAlarm, StopFadeSeconds, null);
+            _bandStop.Play(band(), owner.hideLine, StopFadeSeconds, null);
+        }
+
+        private void FadeOut()
+        {
+            _lineOut.Play(line(), owner.hideAlarm, BlinkFadeSeconds, null);
+            _bandOut.Play(band(), owner.hideLine, BlinkFadeSeconds, null);
+        }
+    }
+
+    private sealed class Fade
+    {
+        private Tween? _tween;
+        private WorldSprite? _sprite;
+        private Color _color;
+
+        public void Play(WorldSprite? sprite, Color color, float seconds, Action? done)
+        {
+            if (sprite is null) return;
+            if (_tween is not null && _sprite == sprite && _color == color)
+            {
+                _tween.Restart();
+                return;
+            }
+
+            _tween = sprite.ColorTo(color, seconds).OnComplete(done);
+            _sprite = sprite;
+            _color = color;
+        }
+    }
+}
