@@ -109,6 +109,8 @@ public sealed class DesktopShell
             SceneCatalog.RegisterAll(engine, renderer);
             foreach (PrefSetting setting in _options.Preferences) PrefKeys.Apply(_store, setting);
             PrefKeys.ClampStored(_store, _log.Write);
+            // Scenes change from the game too (the challenge map and back): each load is told in the log.
+            engine.Scenes.Loaded += name => _log.Write($"Scene: {name} loaded.");
             LoadStartScene(engine);
             return Loop(host, renderer, mapping, frameCap, new LifecycleHooks(host, deviceClock, _log.Write));
         }

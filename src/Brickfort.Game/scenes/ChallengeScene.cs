@@ -61,6 +61,7 @@ internal static class ChallengeScene
     // Height of the top panel with the texts and the bar.
     private const float PanelHeight = 210f;
 
+    private static readonly Color NumberColor = new(0.08f, 0.10f, 0.16f);
     private static readonly Color Ground = new(0.36f, 0.52f, 0.66f);
     private static readonly Color Playable = new(0.30f, 0.72f, 0.36f);
     private static readonly Color Locked = new(0.40f, 0.43f, 0.50f);
@@ -264,10 +265,10 @@ internal static class ChallengeScene
         Face(e, cell.Transform, "unlock", Locked, withTank: false, tip: true);
         Face(e, cell.Transform, "owner", Passed, withTank: true, tip: true);
         var number = new GameObject(e, Challenge.NumberName, cell.Transform);
-        number.Transform.LocalPosition = new Vector3(0f, 0.3f, -1.6f);
+        number.Transform.LocalPosition = new Vector3(0f, 0.4f, -1.75f);
         Text3D text = number.AddComponent<Text3D>();
         text.CharacterSize = 1.4f;
-        text.Color = Color.White;
+        text.Color = NumberColor;
         text.Billboard = true;
         return cell;
     }

@@ -4,6 +4,8 @@ using Brickfort.Game.Boosts;
 using Brickfort.Game.Challenges;
 using Brickfort.Game.Core;
 using Brickfort.Game.Days;
+using Brickfort.Game.Guide;
+using Brickfort.Game.Board;
 using Map = Brickfort.Game.Challenges.Challenge;
 using Timer = Brickfort.Game.Boosts.Timer;
 
@@ -113,6 +115,38 @@ public sealed class ChallengeTripTests
 
         Assert.Equal(GameInfo.ChallengeScene, home.Engine.Scenes.ActiveScene);
         Assert.NotNull(home.Engine.Instances.Get<Map>());
+    }
+
+    [Fact]
+    public void FirstLevelTenFort_NewFortPopupCloses_TheTutorialPointsAtTheEntry_AndOpeningThePopupEndsIt()
+    {
+        HomeFixture home = Field(store =>
+        {
+            store.SetInt(PrefKeys.MaxFortLv, 10);
+            store.SetInt(PrefKeys.ChallengeGuide, 0);
+        });
+        home.Host.StepFrames(2);
+        GuideManager guide = home.Manager<GuideManager>();
+        home.Manager<PopManager>().CreateMergePop();
+        home.Host.StepSeconds(3);
+        home.Host.Click(home.Engine.Find("MergePop_(Clone)")!.Transform.Find("Panel/close_/backBtn")!.GameObject);
+        home.Host.StepSeconds(1);
+
+        Assert.Null(home.Engine.Find("MergePop_(Clone)"));
+        Assert.True(guide.challengeGuiding);
+        Assert.True(guide.ChallengeFinger!.ActiveSelf);
+        Assert.Equal(0f, home.Engine.GameTime.Speed);
+
+        home.Host.Click(home.Object("challengeButton"));
+        home.Host.StepSeconds(0.5);
+        Assert.False(guide.challengeGuiding);
+        Assert.Equal(1, home.Store.GetInt(PrefKeys.ChallengeGuide, 0));
+        Assert.True(home.Object("challengePop").ActiveSelf);
+
+        home.Host.Click(home.Object("challengePop").Find("Panel/closeBtn")!);
+        home.Host.StepSeconds(0.5);
+        Assert.Equal(1f, home.Engine.GameTime.Speed);
+        Assert.False(guide.AnyGuiding);
     }
 
     internal static HomeFixture Field(Action<Engine.Storage.IPreferenceStore>? save = null) => HomeFixture.Load(store =>
