@@ -15,7 +15,7 @@ namespace Brickfort.Game.Battles;
 /// "BattleStar" counts every star a battle result offered today, credited or not, so the cap of 50 holds however the
 /// results come; a result that would pass the cap credits no star. The confirm pays once per showing.
 /// </remarks>
-[Needs(typeof(Battle), typeof(Diamond), typeof(TTADManager))]
+[Needs(typeof(Battle), typeof(Diamond), typeof(TTADManager), typeof(PKSlider))]
 public sealed class BattleSettle : Component
 {
     /// <summary>Most stars battles may credit in one day.</summary>
@@ -27,6 +27,7 @@ public sealed class BattleSettle : Component
     private Battle _battle = null!;
     private Diamond _stars = null!;
     private TTADManager _hub = null!;
+    private PKSlider _gauges = null!;
     private bool _paid;
 
     /// <summary>Stars won, set before the popup is shown; 0 once the day's cap is reached.</summary>
@@ -44,9 +45,6 @@ public sealed class BattleSettle : Component
     /// <summary>The fade-back mask shown by the confirm.</summary>
     public GameObject? mask;
 
-    /// <summary>Called after the result was paid (the power meter takes its charging colour here).</summary>
-    public event Action? Paid;
-
     /// <summary>True once this showing's result was paid.</summary>
     public bool IsPaid => _paid;
 
@@ -61,7 +59,7 @@ public sealed class BattleSettle : Component
         if (starInt > 0) _stars.GetDiamond(starInt);
 
         Engine.Store.SetInt(PrefKeys.PlayerIntegral, _battle.PlayerPoints + integralInt);
-        Paid?.Invoke();
+        _gauges.BowGettingColor();
     }
 
     protected override void Awake()
@@ -69,6 +67,7 @@ public sealed class BattleSettle : Component
         _battle = Need<Battle>();
         _stars = Need<Diamond>();
         _hub = Need<TTADManager>();
+        _gauges = Need<PKSlider>();
     }
 
     protected override void OnEnable()

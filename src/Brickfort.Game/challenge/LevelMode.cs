@@ -1,4 +1,5 @@
 using Brickfort.Engine.Core;
+using Brickfort.Game.Battles;
 using Brickfort.Engine.Time;
 using Brickfort.Game.Board;
 using Brickfort.Game.Boosts;
@@ -29,6 +30,7 @@ public sealed class LevelMode : Component
     private AutoMergePop _autoMerge = null!;
     private OfflineReward _offline = null!;
     private bool _leaving;
+    private Battle? _battleOptional;
 
     /// <summary>The reminder marker on the challenge button.</summary>
     public GameObject? tip;
@@ -54,6 +56,7 @@ public sealed class LevelMode : Component
     /// <inheritdoc/>
     protected override void Start()
     {
+        _battleOptional = OptionalManager<Battle>();
         CheckChallenge();
         InvokeRepeating(EntryCheck, CheckSeconds, CheckSeconds, CheckEntry, TimeKind.Real);
     }
@@ -94,10 +97,12 @@ public sealed class LevelMode : Component
         Engine.GameTime.Speed = 1f;
     }
 
-    // The entry shows from fort level 10 (the new-fort popup shows it too, with its tutorial).
+    // The entry shows from fort level 10 (the new-fort popup shows it too, with its tutorial); a battle hides it until
+    // the main field is back.
     private void CheckEntry()
     {
         if (entry is null || entry.ActiveSelf || Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= ChallengePop.HiddenUpToFortLevel) return;
+        if (_battleOptional is { battling: true }) return;
         entry.SetActive(true);
         CheckChallenge();
     }

@@ -3,6 +3,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Battles;
+using Brickfort.Game.Board;
 using Brickfort.Game.Content;
 using Brickfort.Game.Core;
 using Brickfort.Game.Guide;
@@ -43,6 +44,9 @@ internal static class HomeBattle
     /// <summary>Name of the invitation popup.</summary>
     public const string GauntletPopName = "gauntletPop";
 
+    /// <summary>Name of the battle's blinking tip.</summary>
+    public const string BossTipName = "bossTip";
+
     /// <summary>Template of a ranking row.</summary>
     public const string CellTemplate = "BattleCell";
 
@@ -77,6 +81,9 @@ internal static class HomeBattle
         gauntlet.battle = battle.battleUI;
         gauntlet.battleUnlock = battle.battleUnlock;
         battle.lineParent = e.Find("LineParent")?.Transform;
+        battle.challengeUI = canvas.Find(HomeChallenge.ButtonName)?.GameObject;
+        battle.battleGOs.Add(BuildBossTip(e, canvas, texts));
+        BuildNames(e, canvas, texts, battle);
         CollectNormal(e, canvas, battle);
         return battle;
     }
@@ -95,12 +102,20 @@ internal static class HomeBattle
             if (e.Find(name) is { } root) battle.normalGOs.Add(root);
     }
 
-    // The field button at the right edge, above the boosts' column; hidden until the battle is unlocked.
+    /// <summary>Where the battle button stands: the left column of field buttons, fourth row, under the check-in.</summary>
+    public static Vector2 ButtonAt => new(66f, -(HomeHud.LeaguePanelBottom + 64f + 3f * HomeDaily.ButtonRowStep));
+
+    /// <summary>Where the invitation button stands: under the battle button.</summary>
+    public static Vector2 GauntletAt => new(66f, -(HomeHud.LeaguePanelBottom + 64f + 4f * HomeDaily.ButtonRowStep));
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
+    // The field button in the left column; hidden until the battle is unlocked.
     private static Button FieldButton(EngineContext e, Transform canvas, GameTexts texts, Battle battle)
     {
-        float top = HomeHud.LeaguePanelBottom + 64f + 3f * HomeDaily.ButtonRowStep;
-        Button open = UiKit.Button(e, ButtonName, canvas, new Vector2(1f, 1f), new Vector2(-66f, -top), new Vector2(108f, 104f), Crimson, "", 0, battle.OpenBattle);
-        UiKit.Label(e, "Text", open.Transform, UiKit.Middle, new Vector2(0f, 0f), new Vector2(108f, 40f), texts.BattleButton, 26, Color.White, bold: true);
+        Button open = UiKit.Button(e, ButtonName, canvas, TopLeft, ButtonAt, new Vector2(108f, 104f), Crimson, "", 0, battle.OpenBattle);
+        UiKit.Icon(e, "Icon", open.Transform, UiKit.Middle, new Vector2(0f, 12f), 64f, FortIconBadge.IconPrefix + "25");
+        UiKit.Label(e, "Text", open.Transform, UiKit.Middle, new Vector2(0f, -34f), new Vector2(108f, 36f), texts.BattleButton, 24, Color.White, bold: true);
         open.Transform.SetSiblingIndex(1);
         open.GameObject.SetActive(false);
         return open;
@@ -120,7 +135,7 @@ internal static class HomeBattle
         battle.battle = p;
         UiKit.Label(e, "Title", p, UiKit.Middle, new Vector2(0f, 530f), new Vector2(560f, 70f), texts.BattleTitle, 46, Palette.Gold, bold: true);
         UiKit.Button(e, "closeBtn", p, UiKit.Middle, new Vector2(300f, 550f), new Vector2(76f, 76f), Palette.Red, "X", 42, battle.CloseBattle);
-        battle.enterBattleBtn = UiKit.Button(e, EnterName, p, UiKit.Middle, new Vector2(0f, -520f), new Vector2(380f, 100f), Palette.Green, texts.BattleEnter, 44, battle.EnterBattle).GameObject;
+        battle.enterBattleBtn = UiKit.Button(e, EnterName, p, UiKit.Middle, new Vector2(0f, -540f), new Vector2(380f, 90f), Palette.Green, texts.BattleEnter, 44, battle.EnterBattle).GameObject;
 
         // The ranking: a header, twenty rows and the player's own line.
         float top = 470f;
@@ -131,7 +146,7 @@ internal static class HomeBattle
         BattleRank rank = p.GameObject.AddComponent<BattleRank>();
         rank.battleCell = CellTemplate;
         rank.cellParent = list.Transform;
-        Image mine = UiKit.Panel(e, "myRow", p, UiKit.Middle, new Vector2(0f, top - RowHeight * 21.4f), new Vector2(640f, RowHeight + 6f), MineColor);
+        Image mine = UiKit.Panel(e, "myRow", p, UiKit.Middle, new Vector2(0f, top - RowHeight * 21.2f), new Vector2(640f, RowHeight + 6f), MineColor);
         (rank.myRank, rank.myName, rank.myIntegral, rank.myPower) = RowTexts(e, mine.Transform, 0f, "", "", "", "", Palette.Gold, 26);
         pop.SetActive(false);
     }
@@ -173,9 +188,8 @@ internal static class HomeBattle
     {
         EngineContext e = scene.Engine;
         Transform canvas = scene.Hud.Canvas;
-        float top = HomeHud.LeaguePanelBottom + 64f + 3f * HomeDaily.ButtonRowStep;
-        Button button = UiKit.Button(e, GauntletButtonName, canvas, new Vector2(0f, 1f), new Vector2(66f, -top), new Vector2(108f, 104f), Crimson, "", 0, gauntlet.OpenGauntlet);
-        UiKit.Label(e, "Text", button.Transform, UiKit.Middle, Vector2.Zero, new Vector2(108f, 50f), texts.GauntletButton, 40, Color.White, bold: true);
+        Button button = UiKit.Button(e, GauntletButtonName, canvas, TopLeft, GauntletAt, new Vector2(108f, 104f), Palette.Gold, "", 0, gauntlet.OpenGauntlet);
+        UiKit.Label(e, "Text", button.Transform, UiKit.Middle, Vector2.Zero, new Vector2(108f, 50f), texts.GauntletButton, 44, Crimson, bold: true);
         button.Transform.SetSiblingIndex(1);
         button.GameObject.SetActive(false);
         gauntlet.gauntletBtn = button.GameObject;
@@ -230,7 +244,7 @@ internal static class HomeBattle
         return fade;
     }
 
-    // The unlock flight: the button's image from the middle of the screen to the button's place at the right edge.
+    // The unlock flight: the button's image from the middle of the screen to the button's place.
     private static GameObject BuildUnlock(EngineContext e, Transform canvas, GameTexts texts, GameObject? button)
     {
         GameObject layer = UiKit.Stretched(e, "battleUnlock", canvas);
@@ -238,12 +252,47 @@ internal static class HomeBattle
         Image image = UiKit.Panel(e, "battleImage", layer.Transform, UiKit.Middle, Vector2.Zero, new Vector2(108f, 104f), Crimson);
         UiKit.Label(e, "Text", image.Transform, UiKit.Middle, Vector2.Zero, new Vector2(108f, 40f), texts.BattleButton, 26, Color.White, bold: true);
         UiKit.Label(e, "Caption", layer.Transform, UiKit.Middle, new Vector2(0f, 200f), new Vector2(600f, 80f), texts.BattleUnlocked, 48, Palette.Gold, bold: true);
-        float top = HomeHud.LeaguePanelBottom + 64f + 3f * HomeDaily.ButtonRowStep;
-        anima.battleTrans = UiKit.Node(e, "battleTrans", layer.Transform, new Vector2(1f, 1f), new Vector2(-66f, -top), Vector2.Zero).Transform;
+        anima.battleTrans = UiKit.Node(e, "battleTrans", layer.Transform, TopLeft, ButtonAt, Vector2.Zero).Transform;
         anima.battleImage = image.Transform;
         anima.battle = button;
         layer.SetActive(false);
         return layer;
+    }
+
+    // The battle interface's names: the opponent's with its points and power under the top bar, the player's over the
+    // power meter.
+    private static void BuildNames(EngineContext e, Transform canvas, GameTexts texts, Battle battle)
+    {
+        Image io = UiKit.Panel(e, "ioInfo", canvas, UiKit.Top, new Vector2(0f, -185f), new Vector2(690f, 84f), Palette.Pill.WithAlpha(0.85f));
+        io.RaycastTarget = false;
+        Transform p = io.Transform;
+        battle.ioNameText = UiKit.Label(e, "ioName", p, UiKit.Middle, new Vector2(-150f, 0f), new Vector2(360f, 70f), "", 32, Palette.Red, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Label(e, "pointsLabel", p, UiKit.Middle, new Vector2(60f, 16f), new Vector2(130f, 34f), texts.BattlePointsColumn, 22, Palette.Muted);
+        battle.ioIntegral = UiKit.Label(e, "ioIntegral", p, UiKit.Middle, new Vector2(60f, -16f), new Vector2(130f, 36f), "", 28, Palette.Text, bold: true);
+        UiKit.Label(e, "powerLabel", p, UiKit.Middle, new Vector2(230f, 16f), new Vector2(190f, 34f), texts.BattlePowerColumn, 22, Palette.Muted);
+        battle.ioPower = UiKit.Label(e, "ioPower", p, UiKit.Middle, new Vector2(230f, -16f), new Vector2(190f, 36f), "", 28, Palette.Gold, bold: true);
+        io.GameObject.SetActive(false);
+        // Under every popup, just over the aim pad.
+        io.Transform.SetSiblingIndex(1);
+        battle.battleGOs.Add(io.GameObject);
+
+        Text mine = UiKit.Label(e, "myName", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 212f), new Vector2(600f, 44f), "", 30, Palette.Blue, bold: true);
+        mine.RaycastTarget = false;
+        mine.GameObject.SetActive(false);
+        mine.Transform.SetSiblingIndex(1);
+        battle.myNameText = mine;
+        battle.battleGOs.Add(mine.GameObject);
+    }
+
+    // The blinking warning of the battle interface: shown with it, it blinks three times and hides.
+    private static GameObject BuildBossTip(EngineContext e, Transform canvas, GameTexts texts)
+    {
+        Text tip = UiKit.Label(e, BossTipName, canvas, UiKit.Middle, new Vector2(0f, 330f), new Vector2(700f, 70f), texts.BossTipText, 40, Palette.Gold, bold: true);
+        tip.RaycastTarget = false;
+        tip.GameObject.AddComponent<BossTip>();
+        tip.GameObject.SetActive(false);
+        tip.Transform.SetSiblingIndex(1);
+        return tip.GameObject;
     }
 
     private static void BuildMatch(EngineContext e, Transform canvas, GameTexts texts, Battle battle)

@@ -219,6 +219,12 @@ internal static class HomeBattleField
 
         stage.keep.Add(area);
         stage.keep.Add(gauges.GameObject);
+        // The rest of the battle interface (the names, the tip) comes and goes with the battle itself.
+        foreach (GameObject shown in battle.battleGOs)
+        {
+            if (!stage.keep.Contains(shown)) stage.keep.Add(shown);
+        }
+
         stage.keep.Add(battle.startAnima);
         return gauges;
     }

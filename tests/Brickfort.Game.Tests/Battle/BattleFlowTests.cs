@@ -50,7 +50,9 @@ public sealed class BattleFlowTests
         Assert.Equal(1f, home.Host.Engine.GameTime.Speed);
         Assert.Equal(0, home.WallBricks());
         Assert.All(home.Battle.normalGOs, go => Assert.False(go.ActiveSelf, go.Name));
+        Assert.All(home.Battle.battleGOs.Where(go => go.Name != "bossTip"), go => Assert.True(go.ActiveSelf, go.Name));
         Assert.False(home.Battle.battleUI!.ActiveSelf);
+        Assert.False(home.Battle.challengeUI!.ActiveSelf, "the challenge button goes in a battle");
         Assert.StartsWith(Battles.Battle.NamePrefix, home.Battle.ioNameText?.Content ?? Battles.Battle.NamePrefix);
     }
 
@@ -162,10 +164,19 @@ public sealed class BattleFlowTests
         Assert.False(home.Battle.battling);
         Assert.False(home.Gauntlet.gauntlet);
         Assert.All(home.Battle.normalGOs, go => Assert.True(go.ActiveSelf, go.Name));
+        Assert.All(home.Battle.battleGOs, go => Assert.False(go.ActiveSelf, go.Name));
         Assert.Equal(!invited, home.Battle.PopupShown);
         Assert.True(home.Gauntlet.IsInvoking(Gauntlet.ShowCall));
         if (!invited)
         {
+            // The reopened popup leads into the next battle as the first did.
+            home.Battle.EnterBattle();
+            home.Host.StepSeconds(Battles.Battle.MatchMaxSeconds + 0.5);
+            Assert.True(home.Battle.battling);
+            Assert.False(home.Battle.PopupShown);
+            home.ShowResult(0, -11);
+            home.Result.OnSureBtn();
+            home.Host.StepSeconds(0.8);
             home.Battle.CloseBattle();
             home.Host.StepSeconds(0.3);
         }

@@ -59,6 +59,7 @@ public sealed class InvitationTests
         Gauntlet gauntlet = home.Gauntlet;
         gauntlet.gauntletBtn!.SetActive(true);
         gauntlet.OpenGauntlet();
+        string invited = gauntlet.ioName;
         gauntlet.OnSureBtn();
         home.Host.StepFrames(2);
 
@@ -66,8 +67,11 @@ public sealed class InvitationTests
         Assert.True(gauntlet.gauntlet);
         Assert.Equal(0, home.Gold.popCount);
         Assert.Equal(1f, home.Host.Engine.GameTime.Speed);
+        Assert.Equal(invited, home.Battle.ioNameText!.Content);
+        Assert.Matches("^-?[0-9]+$", home.Battle.ioIntegral!.Content);
 
         Assert.False(home.Battle.EnterGauntlet("Captain_again"));
+        Assert.Equal(invited, home.Battle.ioNameText.Content);
         Assert.Equal(0, home.Gold.popCount);
         gauntlet.ShowBtn();
         Assert.False(gauntlet.gauntletBtn.ActiveSelf);
