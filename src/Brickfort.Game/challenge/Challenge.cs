@@ -343,6 +343,7 @@ public sealed class Challenge : Component
         }
 
         _scroll.ResetCamera();
+        Engine.Log.Info("Challenge: level " + lv.ToString(CultureInfo.InvariantCulture) + " built.");
     }
 
     /// <summary>Removes the current level object, if any.</summary>
@@ -385,6 +386,7 @@ public sealed class Challenge : Component
         TrackingManager.Of(Engine).TrackEvent_GetStar(n, StarSource);
         FlyStars();
         UpdateUI();
+        Engine.Log.Info("Challenge: level " + curLv.ToString(CultureInfo.InvariantCulture) + " passed, " + n.ToString(CultureInfo.InvariantCulture) + " stars.");
     }
 
     /// <summary><see cref="PassChallengeLv"/> one frame later.</summary>

@@ -1,20 +1,29 @@
+using System.Globalization;
 using Brickfort.Engine.Storage;
 using Brickfort.Game.Core;
 
 namespace Brickfort.Desktop.Tests.EndToEnd;
 
-/// <summary>The real program: from the main field the challenge popup leads to the map of "Challenge3D", and the map's
-/// home button back to the same field, which runs on as before.</summary>
+/// <summary>The real program: from the main field the challenge popup leads to the map of "Challenge3D"; level 1 is
+/// played by pressing and dragging to aim and passed; the map's home button leads back to the same field, which runs
+/// on as before, and the save holds the progress and the stars.</summary>
 public sealed class ChallengeEndToEndTests
 {
     // In a 450 × 800 window (the 750 × 1334 canvas at 0.6): the field's challenge button, the popup's play button and
     // the map's home button.
     private static readonly (int X, int Y) ChallengeButton = (410, 422), Play = (225, 508), Home = (60, 746);
 
+    // The map's cell of level 1, and the pass popup's claim.
+    private static readonly (int X, int Y) LevelOne = (397, 627), Claim = (225, 495);
+
+    // The band of the level where its bricks stand: the aim sweeps across it, held at each point.
+    private const int AimY = 425;
+    private static readonly int[] AimXs = [100, 140, 180, 225, 270, 310, 350];
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     [SkippableFact]
-    public void ChallengeButton_LeadsToTheMap_AndTheHomeButtonBackToTheSameField()
+    public void LevelOne_PlayedByDraggingToAim_IsPassed_AndTheFieldRunsOnAtHome()
     {
         using XvfbDisplay display = XvfbDisplay.Start();
         using var data = new TempFolder();
@@ -29,7 +38,20 @@ public sealed class ChallengeEndToEndTests
         Thread.Sleep(TimeSpan.FromSeconds(1)); // the popup grows in
         mouse.Click(Play.X, Play.Y);
         Assert.True(program.WaitForLog("Scene: Challenge3D loaded.", Patience), "the map did not load: " + LastLines(program.ReadLog()));
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+
+        mouse.Click(LevelOne.X, LevelOne.Y);
+        Assert.True(program.WaitForLog("Challenge: level 1 built.", Patience), "level 1 did not start: " + LastLines(program.ReadLog()));
+        Thread.Sleep(TimeSpan.FromSeconds(1)); // the fade clears
+        for (int sweep = 0; sweep < 4 && !program.ReadLog().Contains("Challenge: level 1 passed", StringComparison.Ordinal); sweep++)
+        {
+            Aim(mouse);
+            mouse.Click(Claim.X, Claim.Y);
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.True(program.WaitForLog("Challenge: level 1 passed, 10 stars.", TimeSpan.FromSeconds(5)), "level 1 was not passed: " + LastLines(program.ReadLog()));
+        Thread.Sleep(TimeSpan.FromSeconds(1.5)); // the map moves back
         float goldOnTheMap = SavePeek.Gold(data.Path);
 
         mouse.Click(Home.X, Home.Y);
@@ -40,9 +62,26 @@ public sealed class ChallengeEndToEndTests
         Assert.True(program.WaitForExit() == 0, $"exit code {program.ExitCode}; stderr: {program.StandardError}");
 
         using SqlitePreferenceStore save = SqlitePreferenceStore.Open(data.Path);
+        Assert.Equal(2, save.GetInt(PrefKeys.MaxUnLockLv, 1));
+        Assert.Equal(10, save.GetInt(PrefKeys.Star, 0));
+        Assert.Equal(2, save.GetInt(PrefKeys.RemainChallenge, 3));
         Assert.Equal(12, save.GetInt(PrefKeys.Slot(10), 0));
         Assert.Equal(0, save.GetInt(PrefKeys.FromChallenge, 1));
         Assert.True(SavePeek.Gold(data.Path) > goldOnTheMap, $"gold did not grow after the trip: {goldOnTheMap} then {SavePeek.Gold(data.Path)}");
+    }
+
+    // One press held down while the pointer sweeps the bricks' band, a second at each point: the fort turns after it.
+    private static void Aim(WindowDriver mouse)
+    {
+        mouse.Run("mousemove", "--window", mouse.Window, AimXs[0].ToString(CultureInfo.InvariantCulture), AimY.ToString(CultureInfo.InvariantCulture));
+        mouse.Run("mousedown", "1");
+        foreach (int x in AimXs.Concat(AimXs.Reverse()))
+        {
+            mouse.Run("mousemove", "--window", mouse.Window, x.ToString(CultureInfo.InvariantCulture), AimY.ToString(CultureInfo.InvariantCulture));
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+        }
+
+        mouse.Run("mouseup", "1");
     }
 
     // Waits until the log holds <paramref name="count"/> lines with <paramref name="text"/>.
