@@ -39,6 +39,7 @@ public sealed partial class Battle
         Engine.GameTime.Speed = 0f;
         _closing = false;
         battlePop.SetActive(true);
+        Engine.Log.Info("Battle: the ranking opens.");
         enterBattleBtn?.SetActive(true);
         if (mask is not null)
         {
@@ -172,6 +173,7 @@ public sealed partial class Battle
         _wall.GenerateInitBrick();
         battling = false;
         if (Engine.Store.GetInt(PrefKeys.BattleUnlock, 0) == 0) battleUI?.SetActive(false);
+        Engine.Log.Info("Battle: back on the main field.");
     }
 
     private const float MaskAlpha = 0.6f;
@@ -200,6 +202,7 @@ public sealed partial class Battle
     {
         ShowBattleUI(true);
         InitIOState(opponent);
+        Engine.Log.Info("Battle: begins against " + opponent + ".");
         startAnima?.SetActive(true);
         SetUpBoards();
         battling = true;

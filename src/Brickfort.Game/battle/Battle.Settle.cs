@@ -23,6 +23,7 @@ public sealed partial class Battle
     {
         if (!battling || !allScreenCD) return;
         allScreenCD = false;
+        Engine.Log.Info(win ? "Battle: ends, won." : "Battle: ends, lost.");
         _audio.PlayAudio(EndSound);
         _progress.ClearBall();
         StartRoutine(ResetAllCDRoutine, ResetAllCD(win));

@@ -60,6 +60,7 @@ public sealed class BattleSettle : Component
 
         Engine.Store.SetInt(PrefKeys.PlayerIntegral, _battle.PlayerPoints + integralInt);
         _gauges.BowGettingColor();
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Battle: paid, {_battle.PlayerPoints} points now."));
     }
 
     protected override void Awake()
@@ -82,6 +83,7 @@ public sealed class BattleSettle : Component
         Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetRealTime();
         _battle.aimArea?.SetActive(false);
         Report(won);
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Battle: result, {starInt} stars and {integralInt} points."));
     }
 
     // Counts the offered stars in "BattleStar" and keeps them only while the day's total stays within the cap.
