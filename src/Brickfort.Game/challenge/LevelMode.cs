@@ -78,6 +78,9 @@ public sealed class LevelMode : Component
         Invoke(nameof(OnPlayBtn), PassAnima.HalfSeconds, Leave, TimeKind.Real);
     }
 
+    /// <inheritdoc/>
+    protected override void OnDestroy() => _offline.DayChanged -= CheckChallenge;
+
     /// <summary>Shows the reminder exactly while attempts are left today, once the drag tutorial is over.</summary>
     public void CheckChallenge()
     {

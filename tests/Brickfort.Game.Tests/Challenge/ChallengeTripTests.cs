@@ -53,6 +53,22 @@ public sealed class ChallengeTripTests
     }
 
     [Fact]
+    public void Reminder_ShowsWhileAttemptsAreLeftToday()
+    {
+        HomeFixture home = Field(store => store.SetInt(PrefKeys.RemainChallenge, 0));
+        home.Host.StepFrames(2);
+        LevelMode mode = home.Manager<LevelMode>();
+        Assert.False(mode.tip!.ActiveSelf);
+
+        home.Store.SetInt(PrefKeys.RemainChallenge, 3);
+        mode.CheckChallengeAfter();
+        home.Host.StepSeconds(LevelMode.ReminderDelay - 1);
+        Assert.False(mode.tip.ActiveSelf);
+        home.Host.StepSeconds(2);
+        Assert.True(mode.tip.ActiveSelf);
+    }
+
+    [Fact]
     public void Trip_KeepsGoldBoardAndCountdowns_AndTheTimeOnTheMapIsNoTimeAway()
     {
         HomeFixture home = Field(store =>
@@ -147,6 +163,37 @@ public sealed class ChallengeTripTests
         home.Host.StepSeconds(0.5);
         Assert.Equal(1f, home.Engine.GameTime.Speed);
         Assert.False(guide.AnyGuiding);
+    }
+
+    [Fact]
+    public void BonusStoredOnTheMap_RaisesTheAttackOfTheFieldsBalls()
+    {
+        HomeFixture home = Field(store =>
+        {
+            store.SetInt(PrefKeys.MaxUnLockLv, 13);
+            store.SetInt(PrefKeys.Slot(10), 12);
+        });
+        float before = BallAttack(home);
+
+        GoToMap(home);
+        Assert.Equal(1.6f, home.Store.GetFloat(PrefKeys.PointAdd, 1f));
+        home.Host.Click(home.Object("homeBtn"));
+        home.Host.StepSeconds(1);
+
+        Assert.Equal(1.6f * before, BallAttack(home), 2);
+    }
+
+    // The attack of a ball the field's shooting fort has just fired.
+    private static float BallAttack(HomeFixture home)
+    {
+        var balls = new List<Brickfort.Game.Field.BallAtk>();
+        for (int i = 0; i < 600 && balls.Count == 0; i++)
+        {
+            home.Host.StepFrames(1);
+            home.Engine.Find(Brickfort.Game.Field.ShootBall3D.BallParentName)!.GetComponentsInChildren(balls);
+        }
+
+        return Assert.IsType<Brickfort.Game.Field.BallAtk>(balls.First()).atk;
     }
 
     internal static HomeFixture Field(Action<Engine.Storage.IPreferenceStore>? save = null) => HomeFixture.Load(store =>
