@@ -21,7 +21,10 @@ internal static class LevelStart
             challenge.UpdateUI();
         };
         challenge.DoMask();
-        return true;
+        if (challenge.Fading) return true;
+        // A map without its fade does not run the action: nothing is left waiting for it.
+        challenge.MaskFinish = null;
+        return false;
     }
 
     /// <summary>The retry popup under the interface root, granting the start of <paramref name="lv"/>; null when the scene has no such template.</summary>
