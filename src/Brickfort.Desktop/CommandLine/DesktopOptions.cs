@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>Largest factor on the guns' rate of fire that --fire-rate takes.</summary>
     public const int MaxFireRate = 16;
 
+    /// <summary>Most taps a second that --battle-taps takes.</summary>
+    public const int MaxBattleTaps = 30;
+
     /// <summary>Absolute folder for the save, the log and the event files (--data-dir; default the XDG data folder).</summary>
     public required string DataDirectory { get; init; }
 
@@ -85,6 +88,9 @@ public sealed record DesktopOptions
 
     /// <summary>Factor on the guns' rate of fire in the sim, 1..16 (--fire-rate), on top of the speed-up.</summary>
     public int FireRate { get; init; } = 1;
+
+    /// <summary>Taps a second on the battle's tap area while the sim plays battles back to back (--battle-taps), or 0 for no battles.</summary>
+    public int BattleTaps { get; init; }
 
     /// <summary>Absolute path of a .png the sim draws gold, league and the league bar into (--plot), or null.</summary>
     public string? PlotPath { get; init; }

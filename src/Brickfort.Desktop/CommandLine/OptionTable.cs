@@ -76,6 +76,8 @@ internal sealed class OptionTable
         Declare(Flag("--speedup", "start with the guns' speed-up boost on (half the shot interval)"), sim: true, (o, _) => o with { SpeedUp = true });
         Declare(Value("--fire-rate", "N", "a whole number from 1 to 16", "the guns fire N times as often, 1..16, on top of --speedup (default: 1)",
             text => ReadInt(text, 1, DesktopOptions.MaxFireRate)), sim: true, (o, rate) => o with { FireRate = rate });
+        Declare(Value("--battle-taps", "N", "a whole number from 1 to 30", "play battles back to back, tapping the tap area N times a second, 1..30",
+            text => ReadInt(text, 1, DesktopOptions.MaxBattleTaps)), sim: true, (o, taps) => o with { BattleTaps = taps });
         Declare(Value("--plot", "FILE.png", "a .png file path", "also draw gold, league and the league bar over the game time into a PNG", ReadPng),
             sim: true, (o, path) => o with { PlotPath = FullPath(path) });
         Declare(Flag("--phases", "also print the time and the allocations of each frame phase to standard error"), sim: true, (o, _) => o with { Phases = true });

@@ -46,6 +46,7 @@ public static class SimCommand
             output.WriteLine(options.Json ? report.ToJson() : report.ToText());
             output.Flush();
             if (runner.Phases is { } phases) error.WriteLine(phases.Table());
+            if (runner.Battles is { } battles) error.WriteLine($"Battles entered: {battles.Battles}, taps: {battles.Taps}");
             return 0;
         }
         catch (PreferenceStoreException e)

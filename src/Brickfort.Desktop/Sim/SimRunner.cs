@@ -59,6 +59,9 @@ public sealed class SimRunner
     /// <summary>The split of the measured frames by phase, when --phases asked for it; filled by <see cref="Run"/>.</summary>
     public PhaseMeter? Phases => _phases;
 
+    /// <summary>The battles played, when --battle-taps asked for them; filled by <see cref="Run"/>.</summary>
+    public SimBattles? Battles { get; private set; }
+
     /// <summary>Gold, league and bar once per game second, when --plot asked for them; filled by <see cref="Run"/>.</summary>
     public SimHistory? History { get; private set; }
 
@@ -80,6 +83,7 @@ public sealed class SimRunner
         engine.Scenes.Load(scene);
         if (_options.SpeedUp || _options.FireRate != 1) SetPace(engine, scene);
         History = _options.PlotPath is null ? null : new SimHistory();
+        Battles = _options.BattleTaps > 0 ? new SimBattles(engine, _options.BattleTaps) : null;
 
         long frames = (long)_options.SimSeconds * FramesPerSecond;
         var meter = new FrameMeter();
@@ -127,6 +131,7 @@ public sealed class SimRunner
 
             long before = Stopwatch.GetTimestamp();
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            Battles?.Step();
             time.Advance(FrameSeconds);
             _clock.UtcNow = start.AddTicks((long)(time.Seconds * TimeSpan.TicksPerSecond));
             host.Frame();

@@ -13,7 +13,8 @@ namespace Brickfort.Game.Battles;
 /// named opponent; accepting enters a battle against that opponent at once, rejecting waits for the next one.</summary>
 /// <remarks>
 /// The invitation is also how the player meets the battle first: the battle tutorial points at its button, and the
-/// battle button itself stays hidden until the first battle or the first rejection unlocks it. No invitation shows
+/// battle button itself stays hidden until the first battle or the first rejection unlocks it. Nothing shows before
+/// the army passes level 5. No invitation shows
 /// or is accepted during a battle or over another popup; such a moment puts the button off by <see cref="RetrySeconds"/>.
 /// </remarks>
 [Needs(typeof(Battle), typeof(Gold), typeof(GuideManager))]
@@ -83,6 +84,13 @@ public sealed class Gauntlet : Component
         if (_battle.battling || PopShown || (_gold.popCount > 0 && !_guide.battleGuiding))
         {
             DelayShowBtn(RetrySeconds);
+            return;
+        }
+
+        // The battle stays out of sight until the army passes level 5.
+        if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) <= Battle.HiddenUpToLevel)
+        {
+            DelayShowBtn(HiddenBattleDelay);
             return;
         }
 

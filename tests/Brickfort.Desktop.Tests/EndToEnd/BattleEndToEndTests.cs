@@ -26,11 +26,11 @@ public sealed class BattleEndToEndTests
         Assert.True(program.WaitForLog("Start:", TimeSpan.FromSeconds(30)), "the program did not start: " + program.StandardError);
         Thread.Sleep(TimeSpan.FromSeconds(2));
 
-        mouse.Click(BattleButton.X, BattleButton.Y);
-        Assert.True(program.WaitForLog("Battle: the ranking opens", EndToEndEnvironment.Patience), "the battle popup did not open; log: " + LastLines(program.ReadLog()));
+        // A loaded machine may still be loading the window's art when a click comes: each click is repeated until the
+        // log shows it took.
+        Assert.True(ClickUntil(mouse, program, BattleButton, "Battle: the ranking opens"), "the battle popup did not open; log: " + LastLines(program.ReadLog()));
         Thread.Sleep(TimeSpan.FromSeconds(1)); // the popup pops in
-        mouse.Click(Enter.X, Enter.Y);
-        Assert.True(program.WaitForLog("Battle: begins against Captain_", EndToEndEnvironment.Patience), "no battle began; log: " + LastLines(program.ReadLog()));
+        Assert.True(ClickUntil(mouse, program, Enter, "Battle: begins against Captain_", wait: TimeSpan.FromSeconds(5)), "no battle began; log: " + LastLines(program.ReadLog()));
 
         // Tap until the first brick reaches an end; the start sequence lets the taps through after about 2 s.
         var tapping = Stopwatch.StartNew();
@@ -44,8 +44,7 @@ public sealed class BattleEndToEndTests
         bool won = program.ReadLog().Contains("Battle: ends, won.", StringComparison.Ordinal);
         Assert.True(program.WaitForLog("Battle: result, ", EndToEndEnvironment.Patience), "no result; log: " + LastLines(program.ReadLog()));
         Thread.Sleep(TimeSpan.FromSeconds(1)); // the result pops in
-        mouse.Click(Confirm.X, Confirm.Y);
-        Assert.True(program.WaitForLog("Battle: paid, ", EndToEndEnvironment.Patience), "the result was not confirmed; log: " + LastLines(program.ReadLog()));
+        Assert.True(ClickUntil(mouse, program, Confirm, "Battle: paid, "), "the result was not confirmed; log: " + LastLines(program.ReadLog()));
         Assert.True(program.WaitForLog("Battle: back on the main field", EndToEndEnvironment.Patience), "the field did not come back; log: " + LastLines(program.ReadLog()));
         Thread.Sleep(TimeSpan.FromSeconds(1)); // the ranking reopens
         mouse.Click(Close.X, Close.Y);
@@ -89,6 +88,19 @@ public sealed class BattleEndToEndTests
         save.SetInt(PrefKeys.DayOfYear, LocalDay.Today());
         save.SetInt(PrefKeys.MaxFortLv, 12);
         for (int slot = 10; slot < 13; slot++) save.SetInt(PrefKeys.Slot(slot), 12);
+    }
+
+    // Clicks the point, then again every so often, until the log holds the line; false when it never does.
+    private static bool ClickUntil(WindowDriver mouse, ShellProcess program, (int X, int Y) at, string line, TimeSpan? wait = null)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < EndToEndEnvironment.Patience)
+        {
+            mouse.Click(at.X, at.Y);
+            if (program.WaitForLog(line, wait ?? TimeSpan.FromSeconds(3))) return true;
+        }
+
+        return false;
     }
 
     private static string LastLines(string log) => string.Join(" | ", log.Split('\n').TakeLast(8));

@@ -15,6 +15,7 @@ public sealed class SimCommandLineTests
         { "sim --seconds 5 --data-dir /srv/bf", Defaults with { Sim = true, SimSeconds = 5, DataDirectory = "/srv/bf", SimDataDirectory = "/srv/bf" } },
         { "sim --seconds 5 --fire-rate 16 --plot=/tmp/run.PNG", Defaults with { Sim = true, SimSeconds = 5, FireRate = 16, PlotPath = "/tmp/run.PNG" } },
         { "sim --seconds 5 --plot ~/runs/a.png --fire-rate=1", Defaults with { Sim = true, SimSeconds = 5, PlotPath = "/home/player/runs/a.png" } },
+        { "sim --seconds 5 --battle-taps 12", Defaults with { Sim = true, SimSeconds = 5, BattleTaps = 12 } },
     };
 
     [Theory]
@@ -71,6 +72,8 @@ public sealed class SimCommandLineTests
     [InlineData("--plot /tmp/a.png", "--plot only works with sim.")]
     [InlineData("sim --seconds 5 --fire-rate 0", "--fire-rate needs a whole number from 1 to 16, got '0'.")]
     [InlineData("sim --seconds 5 --fire-rate 17", "--fire-rate needs a whole number from 1 to 16, got '17'.")]
+    [InlineData("--battle-taps 5", "--battle-taps only works with sim.")]
+    [InlineData("sim --seconds 5 --battle-taps 31", "--battle-taps needs a whole number from 1 to 30, got '31'.")]
     [InlineData("sim --seconds 5 --plot run.svg", "--plot needs a .png file path, got 'run.svg'.")]
     [InlineData("sim --seconds 5 --set", "--set needs KEY=VALUE, e.g. Gold=5000.")]
     [InlineData("sim --seconds 5 --set DragGuide", "--set needs KEY=VALUE, e.g. Gold=5000, got 'DragGuide'.")]

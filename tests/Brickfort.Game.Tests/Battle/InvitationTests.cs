@@ -81,6 +81,22 @@ public sealed class InvitationTests
         Assert.False(home.Battle.PopupShown, "no battle popup during a battle");
     }
 
+    /// <summary>Up to fort level 5 no invitation shows; it asks again later.</summary>
+    [Fact]
+    public void Invitation_WaitsForAnArmyPastLevelFive()
+    {
+        var home = BattleHome.Load(s =>
+        {
+            s.SetInt(PrefKeys.MaxFortLv, 5);
+            s.SetInt(PrefKeys.BattleUnlock, 0);
+        });
+        home.Host.StepSeconds(Gauntlet.FirstDelay + 1);
+
+        Assert.False(home.Gauntlet.gauntletBtn!.ActiveSelf);
+        Assert.False(home.Battle.battleUI!.ActiveSelf);
+        Assert.True(home.Gauntlet.IsInvoking(Gauntlet.ShowCall));
+    }
+
     /// <summary>Rejecting while the battle button is still hidden unlocks it with the animation, for good.</summary>
     [Fact]
     public void Reject_WithTheBattleHidden_PlaysTheUnlock()

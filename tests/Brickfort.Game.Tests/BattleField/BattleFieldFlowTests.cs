@@ -2,6 +2,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
+using Brickfort.Game.Challenges;
 using Brickfort.Game.Field;
 using Brickfort.Game.Leagues;
 
@@ -28,6 +29,12 @@ public sealed class BattleFieldFlowTests
         Assert.True(home.Manager<PKSlider>().GameObject.ActiveSelf);
 
         home.Host.StepSeconds(BattleFieldFixture.StartSequenceSeconds);
+        BattleFieldFixture.ClearLane(home);
+        home.Host.StepSeconds(LevelMode.CheckSeconds + 1.0);
+        Transform canvas = home.Engine.Find("Canvas")!.Transform;
+        GameObject[] shown = Enumerable.Range(0, canvas.ChildCount).Select(i => canvas.GetChild(i).GameObject).Where(c => c.ActiveSelf).ToArray();
+        string[] mainControls = shown.Where(c => !battle.battleGOs.Contains(c) && c != battle.aimArea && c != battle.startAnima).Select(c => c.Name).ToArray();
+        Assert.Equal(["TopBar", "GoldCounter", "StarCounter"], mainControls);
         battle.Settle(true);
         home.Host.StepSeconds(1.1);
         battle.ExitBattle();

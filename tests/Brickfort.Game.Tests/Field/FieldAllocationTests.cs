@@ -94,7 +94,7 @@ public sealed class FieldAllocationTests
     // library still allocates inside a step on a few frames, its own pools reaching a new high (two of these 900
     // frames), so the bytes allocated inside each physics step are left out: the field's own contact handlers run after
     // the step and are counted. The library's world is private to the engine, hence reflection.
-    private sealed class StepMeter
+    internal sealed class StepMeter
     {
         private long _start;
 

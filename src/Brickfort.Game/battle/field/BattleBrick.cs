@@ -61,10 +61,10 @@ public sealed class BattleBrick : Component
     private Action _startMoving = null!;
     private Action _nextStep = null!;
     private Action _hideFlash = null!;
-    private Tween? _straighten;
-    private Tween? _settle;
-    private Tween? _toPlayer;
-    private Tween? _toOpponent;
+    private Tween _straighten = null!;
+    private Tween _settle = null!;
+    private Tween _toPlayer = null!;
+    private Tween _toOpponent = null!;
     private GameObject? _flash;
     private MeshRenderer? _flashLook;
     private Vector3 _flashScale;
@@ -126,6 +126,26 @@ public sealed class BattleBrick : Component
         _startMoving = StartMoving;
         _nextStep = NextStep;
         _hideFlash = HideFlash;
+        MakeTweens();
+    }
+
+    // Every tween of a life is made with the brick and replayed afterwards; made here they start at once, so they are
+    // stopped until the brick lands, moves and is hit. The flash copy is made here too, hidden.
+    private void MakeTweens()
+    {
+        _settle = Transform.LocalMoveYTo(LandedY, CorrectSeconds);
+        _straighten = Transform.LocalRotateTo(Vector3.Zero, CorrectSeconds).OnComplete(_startMoving);
+        _toPlayer = Step(StepLength);
+        _toOpponent = Step(-StepLength);
+        _settle.Kill();
+        _straighten.Kill();
+        _toPlayer.Kill();
+        _toOpponent.Kill();
+        if (brickShadow is null || !Engine.Templates.Contains(brickShadow)) return;
+        MakeFlash(brickShadow);
+        _flashGrow?.Kill();
+        _flashFade?.Kill();
+        _flash?.SetActive(false);
     }
 
     /// <summary>A new life from the pool: not landed, untagged, falling, without shadows or flash.</summary>
@@ -150,10 +170,10 @@ public sealed class BattleBrick : Component
     {
         _stream.Leave(this);
         CancelInvoke();
-        _straighten?.Kill();
-        _settle?.Kill();
-        _toPlayer?.Kill();
-        _toOpponent?.Kill();
+        _straighten.Kill();
+        _settle.Kill();
+        _toPlayer.Kill();
+        _toOpponent.Kill();
         _flashGrow?.Kill();
         _flashFade?.Kill();
     }
@@ -201,11 +221,9 @@ public sealed class BattleBrick : Component
         onFloor = true;
         GameObject.Tag = BrickMesh.BrickTag;
         _stream.Enter(this);
-        _settle = Replay(_settle) ?? Transform.LocalMoveYTo(LandedY, CorrectSeconds);
-        _straighten = Replay(_straighten) ?? Transform.LocalRotateTo(Vector3.Zero, CorrectSeconds).OnComplete(_startMoving);
+        _settle.Restart();
+        _straighten.Restart();
     }
-
-    private static Tween? Replay(Tween? tween) => tween?.Restart();
 
     // Straightened: the body stops falling and the brick runs its lane in steps of 5 units.
     private void StartMoving()
@@ -222,8 +240,8 @@ public sealed class BattleBrick : Component
 
     private void NextStep()
     {
-        if (moveToMe) _toPlayer = Replay(_toPlayer) ?? Step(StepLength);
-        else _toOpponent = Replay(_toOpponent) ?? Step(-StepLength);
+        if (moveToMe) _toPlayer.Restart();
+        else _toOpponent.Restart();
     }
 
     private Tween Step(float dz) =>
@@ -276,28 +294,26 @@ public sealed class BattleBrick : Component
         psManager.DestroyGO(Engine.Pools.Spawn(PSManager.DestroyPool, at, Quaternion.Identity, psManager.parent));
     }
 
-    /// <summary>The flash: a copy of the flash template made on the first counting hit, replayed on later ones.</summary>
+    /// <summary>The flash: the brick's own copy of the flash template, replayed on every counting hit.</summary>
     private void Flash()
     {
-        if (brickShadow is null) return;
-        if (_flash is null || _flash.IsDestroyed)
-        {
-            if (!Engine.Templates.Contains(brickShadow)) return;
-            _flash = Engine.Templates.Instantiate(brickShadow, Transform);
-            _flash.Transform.LocalPosition = Vector3.Zero;
-            _flashScale = _flash.Transform.LocalScale;
-            _flashLook = _flash.GetComponent<MeshRenderer>();
-            _flashColor = _flashLook?.Color ?? Color.White;
-            _flashGrow = _flash.Transform.ScaleTo(FlashScale, FlashSeconds).OnComplete(_hideFlash);
-            _flashFade = _flashLook?.FadeTo(FlashAlpha, FlashSeconds);
-            return;
-        }
-
+        if (_flash is null || _flash.IsDestroyed) return;
         _flash.Transform.LocalScale = _flashScale;
         if (_flashLook is not null) _flashLook.Color = _flashColor;
         _flash.SetActive(true);
         _flashGrow?.Restart();
         _flashFade?.Restart();
+    }
+
+    private void MakeFlash(string template)
+    {
+        _flash = Engine.Templates.Instantiate(template, Transform);
+        _flash.Transform.LocalPosition = Vector3.Zero;
+        _flashScale = _flash.Transform.LocalScale;
+        _flashLook = _flash.GetComponent<MeshRenderer>();
+        _flashColor = _flashLook?.Color ?? Color.White;
+        _flashGrow = _flash.Transform.ScaleTo(FlashScale, FlashSeconds).OnComplete(_hideFlash);
+        _flashFade = _flashLook?.FadeTo(FlashAlpha, FlashSeconds);
     }
 
     private void HideFlash() => _flash?.SetActive(false);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Game.Board;
-using Brickfort.Game.Core;
 
 namespace Brickfort.Game.Battles;
 
@@ -11,14 +10,16 @@ namespace Brickfort.Game.Battles;
 /// <remarks>
 /// The battle is fought where the main field lies: the player's platforms stand where the shooting slots are, so the
 /// main forts must not stand there too, nor fire into the lane. What was shown when the battle began is shown again
-/// when it ends, and nothing else: a control the field had hidden (a locked feature) stays hidden. Popups (objects
-/// with <see cref="PopupCount"/>) and the objects in <see cref="keep"/> are left alone.
+/// when it ends, and nothing else: a control the field had hidden (a locked feature) stays hidden. The battle's own
+/// interface (its popup, the matching overlay, the result, the tap area, the start sequence and the battle
+/// interface's objects) and the objects in <see cref="keep"/> are left alone.
 /// </remarks>
-[Needs(typeof(Plantform3D))]
+[Needs(typeof(Plantform3D), typeof(Battle))]
 public sealed class BattleStage : Component
 {
     private readonly List<GameObject> _hidden = new();
     private Plantform3D _board = null!;
+    private Battle _battle = null!;
     private Vector3 _cameraPosition;
     private Quaternion _cameraRotation;
     private Vector4 _coveredArea;
@@ -41,8 +42,12 @@ public sealed class BattleStage : Component
     /// <summary>The point the camera looks at during a battle.</summary>
     public Vector3 battleTarget;
 
-    /// <summary>Takes the main board.</summary>
-    protected override void Awake() => _board = Need<Plantform3D>();
+    /// <summary>Takes the main board and the battle.</summary>
+    protected override void Awake()
+    {
+        _board = Need<Plantform3D>();
+        _battle = Need<Battle>();
+    }
 
     /// <summary>The battle begins: the main field steps aside.</summary>
     protected override void OnEnable()
@@ -56,7 +61,7 @@ public sealed class BattleStage : Component
             for (int i = 0; i < canvas.ChildCount; i++)
             {
                 GameObject child = canvas.GetChild(i).GameObject;
-                if (!keep.Contains(child) && child.GetComponent<PopupCount>() is null) Hide(child);
+                if (!keep.Contains(child) && !IsBattles(child)) Hide(child);
             }
         }
 
@@ -84,6 +89,10 @@ public sealed class BattleStage : Component
         view.Transform.Rotation = _cameraRotation;
         view.CoveredArea = _coveredArea;
     }
+
+    private bool IsBattles(GameObject go) =>
+        go == _battle.battlePop || go == _battle.match || go == _battle.settlePop || go == _battle.aimArea
+        || go == _battle.startAnima || _battle.battleGOs.Contains(go);
 
     private void Hide(GameObject? go)
     {
