@@ -17,7 +17,7 @@ namespace Brickfort.Desktop.Fonts;
 /// Characters below U+2E80 come from the Latin font when it has them, all others from the Chinese font; a character
 /// neither has is drawn as '?' and logged once.
 /// </remarks>
-public sealed unsafe class FontAtlas : IDisposable
+public sealed unsafe class FontAtlas : ITextMeasure, IDisposable
 {
     /// <summary>The pixel size the glyphs are rasterized at.</summary>
     public const int BaseSize = 48;
@@ -116,7 +116,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/> (window pixels,
     /// y down); <paramref name="size"/> is the line's pixel height, <paramref name="spacing"/> pixels between glyphs,
     /// and "\n" starts a new line <see cref="LineHeight"/> × size lower.</summary>
-    public void DrawText(string text, Vector2 position, float size, float spacing, Color tint)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color tint)
     {
         Prepare(text);
         var pen = new Pen(position);
@@ -147,6 +147,9 @@ public sealed unsafe class FontAtlas : IDisposable
         Lay(text, ref pen, size, spacing, default, draw: false);
         return pen.Size(size);
     }
+
+    /// <inheritdoc/>
+    public float Width(ReadOnlySpan<char> text, float size) => Measure(text, size, 0).X;
 
     /// <summary>The pixel size <see cref="DrawRuns"/> covers.</summary>
     public Vector2 MeasureRuns(IReadOnlyList<(string Text, Color Color)> runs, float size, float spacing)

@@ -202,7 +202,7 @@ public sealed class InterfacePass
 
     private void DrawText(UiText text, RectTransform rt, float alpha)
     {
-        if (text.Content.Length == 0 || text.Color.A * alpha <= 0f) return;
+        if (text.Characters.IsEmpty || text.Color.A * alpha <= 0f) return;
         SetBlending(true);
         if (!_layouts.TryGetValue(text, out TextLayout? layout))
         {
@@ -228,7 +228,7 @@ public sealed class InterfacePass
             float lineX = r.X + (r.Z - widths[piece.Line]) * pivot.X;
             Vector2 at = _map.ToWindow(m, lineX + piece.X, blockTop - piece.Line * lineHeight);
             EngineColor color = piece.Color is { } run ? run.WithAlpha(run.A * own.A) : own;
-            _fonts.DrawText(piece.Text, at, pixelSize, 0, RaylibSpace.ToRaylib(color, alpha));
+            _fonts.DrawText(layout.TextOf(piece), at, pixelSize, 0, RaylibSpace.ToRaylib(color, alpha));
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Brickfort.Desktop.Fonts;
 using Brickfort.Engine.UI;
 using EngineColor = Brickfort.Engine.Core.Color;
@@ -7,23 +6,25 @@ namespace Brickfort.Desktop.Rendering;
 
 /// <summary>An interface text broken into lines and colour pieces, in canvas units at the text's font size.</summary>
 /// <remarks>
-/// Built when the text's content, font size or width changes, and reused otherwise, so drawing a steady label costs no
-/// allocation. Lines break at '\n', and a line that would pass the rect's width breaks before the word that overflows
+/// Built when the text's content (told by its <see cref="Text.Version"/>), font size or width changes, and reused
+/// otherwise. Lines break at '\n', and a line that would pass the rect's width breaks before the word that overflows
 /// (any Chinese character may start a new line). Glyph advances scale linearly with size, so the layout is computed once
-/// at the font size and scaled to pixels when drawn. Words are measured in place; a piece that is a whole run (a plain
-/// one-line label) keeps the run's own string, so a counter whose text changes every frame costs no new strings here.
+/// at the font size and scaled to pixels when drawn. The layout reads the label's characters, never its content as a
+/// string, and keeps the pieces' characters in its own buffer, reused from one build to the next: a counter whose
+/// text changes every frame costs no allocation here once the buffer has grown to its longest text.
 /// </remarks>
 public sealed class TextLayout
 {
     private readonly List<Piece> _pieces = new();
     private readonly List<float> _lineWidths = new();
-    private readonly StringBuilder _piece = new();
-    private string? _content;
-    private bool _richText;
+    private char[] _chars = [];
+    private int _length;
+    private Text? _text;
+    private int _version;
     private int _fontSize;
     private float _width;
 
-    /// <summary>The pieces in drawing order.</summary>
+    /// <summary>The pieces in drawing order; <see cref="TextOf"/> gives each one's characters.</summary>
     public IReadOnlyList<Piece> Pieces => _pieces;
 
     /// <summary>Width of each line without its trailing spaces.</summary>
@@ -35,26 +36,30 @@ public sealed class TextLayout
     /// <summary>The font size the layout was made for, in canvas units.</summary>
     public int FontSize => _fontSize;
 
-    /// <summary>Rebuilds the layout if the text or its width changed since the last call.</summary>
-    public void Update(Text text, float width, FontAtlas fonts)
+    /// <summary>The characters of <paramref name="piece"/>, valid until the next rebuild.</summary>
+    public ReadOnlySpan<char> TextOf(in Piece piece) => _chars.AsSpan(piece.Start, piece.Length);
+
+    /// <summary>Rebuilds the layout if the text, its font size or its width changed since the last call.</summary>
+    public void Update(Text text, float width, ITextMeasure fonts)
     {
-        // Text keeps the string it was given until a different one arrives, so reference equality detects every change.
-        if (ReferenceEquals(_content, text.Content) && _richText == text.RichText && _fontSize == text.FontSize && MathF.Abs(_width - width) < 0.5f) return;
-        _content = text.Content;
-        _richText = text.RichText;
+        if (ReferenceEquals(_text, text) && _version == text.Version && _fontSize == text.FontSize && MathF.Abs(_width - width) < 0.5f) return;
+        _text = text;
+        _version = text.Version;
         _fontSize = text.FontSize;
         _width = width;
-        Build(text.Runs, fonts);
+        Build(text.ShownCharacters, text.Runs, fonts);
     }
 
-    private void Build(IReadOnlyList<TextRun> runs, FontAtlas fonts)
+    private void Build(ReadOnlySpan<char> shown, IReadOnlyList<TextRun> runs, ITextMeasure fonts)
     {
         _pieces.Clear();
         _lineWidths.Clear();
+        _length = 0;
+        if (_chars.Length < shown.Length) _chars = new char[Math.Max(shown.Length, 2 * _chars.Length)];
         var pen = new LinePen(this, fonts);
         for (int r = 0; r < runs.Count; r++)
         {
-            string s = runs[r].Text;
+            ReadOnlySpan<char> s = shown.Slice(runs[r].Start, runs[r].Length);
             EngineColor? color = runs[r].Color;
             int i = 0;
             while (i < s.Length)
@@ -71,7 +76,7 @@ public sealed class TextLayout
                 int start = i;
                 if (IsBreakAnywhere(c))
                 {
-                    i += char.IsSurrogatePair(s, i) ? 2 : 1;
+                    i += i + 1 < s.Length && char.IsSurrogatePair(c, s[i + 1]) ? 2 : 1;
                 }
                 else
                 {
@@ -80,8 +85,11 @@ public sealed class TextLayout
 
                 int wordEnd = i;
                 while (i < s.Length && s[i] == ' ') i++;
-                pen.Add(r, s, start, wordEnd, i, color);
+                pen.Add(s[start..wordEnd], s[wordEnd..i], color);
             }
+
+            // A colour change starts a new piece even on the same line.
+            pen.ClosePiece();
         }
 
         pen.Finish();
@@ -89,10 +97,11 @@ public sealed class TextLayout
 
     private static bool IsBreakAnywhere(char c) => c >= '\u2E80';
 
-    /// <summary>One run of same-coloured text on one line; <see cref="X"/> is its offset from the line's start.</summary>
-    public readonly record struct Piece(string Text, EngineColor? Color, float X, int Line);
+    /// <summary>One run of same-coloured text on one line: <see cref="Length"/> characters of the layout's buffer from
+    /// <see cref="Start"/>; <see cref="X"/> is its offset from the line's start.</summary>
+    public readonly record struct Piece(int Start, int Length, EngineColor? Color, float X, int Line);
 
-    private struct LinePen(TextLayout owner, FontAtlas fonts)
+    private struct LinePen(TextLayout owner, ITextMeasure fonts)
     {
         private float _x;
         private float _inkWidth;
@@ -100,28 +109,25 @@ public sealed class TextLayout
         private float _pieceX;
         private EngineColor? _pieceColor;
         private bool _pieceOpen;
-        private string? _pieceSource;
-        private int _pieceRun, _pieceStart, _pieceEnd;
+        private int _pieceStart;
 
-        public void Add(int run, string s, int start, int wordEnd, int end, EngineColor? color)
+        public void Add(ReadOnlySpan<char> word, ReadOnlySpan<char> spaces, EngineColor? color)
         {
-            float wordWidth = wordEnd == start ? 0 : fonts.Measure(s.AsSpan(start, wordEnd - start), owner._fontSize, 0).X;
-            float spaceWidth = end > wordEnd ? fonts.Measure(s.AsSpan(wordEnd, end - wordEnd), owner._fontSize, 0).X : 0;
+            float wordWidth = word.IsEmpty ? 0 : fonts.Width(word, owner._fontSize);
+            float spaceWidth = spaces.IsEmpty ? 0 : fonts.Width(spaces, owner._fontSize);
             if (_x > 0 && owner._width > 0 && _x + wordWidth > owner._width + 0.5f) NewLine();
-            if (!_pieceOpen || !SameColor(_pieceColor, color))
+            if (!_pieceOpen)
             {
-                ClosePiece();
                 _pieceX = _x;
                 _pieceColor = color;
                 _pieceOpen = true;
-                _pieceSource = s;
-                _pieceRun = run;
-                _pieceStart = start;
+                _pieceStart = owner._length;
             }
 
-            if (_pieceRun != run) _pieceSource = null;
-            _pieceEnd = end;
-            owner._piece.Append(s, start, end - start);
+            word.CopyTo(owner._chars.AsSpan(owner._length));
+            owner._length += word.Length;
+            spaces.CopyTo(owner._chars.AsSpan(owner._length));
+            owner._length += spaces.Length;
             _x += wordWidth;
             if (wordWidth > 0) _inkWidth = _x;
             _x += spaceWidth;
@@ -142,16 +148,12 @@ public sealed class TextLayout
             owner._lineWidths.Add(_inkWidth);
         }
 
-        private void ClosePiece()
+        public void ClosePiece()
         {
             if (!_pieceOpen) return;
             _pieceOpen = false;
-            StringBuilder piece = owner._piece;
-            bool wholeRun = _pieceSource is { } source && _pieceStart == 0 && _pieceEnd == source.Length;
-            if (piece.Length > 0) owner._pieces.Add(new Piece(wholeRun ? _pieceSource! : piece.ToString(), _pieceColor, _pieceX, _line));
-            piece.Clear();
+            int length = owner._length - _pieceStart;
+            if (length > 0) owner._pieces.Add(new Piece(_pieceStart, length, _pieceColor, _pieceX, _line));
         }
-
-        private static bool SameColor(EngineColor? a, EngineColor? b) => a.HasValue == b.HasValue && (!a.HasValue || a.Value == b!.Value);
     }
 }

@@ -12,7 +12,9 @@ namespace Brickfort.Desktop.Rendering;
 /// time, so a frozen field keeps its trails. A change of <see cref="Trail.ClearCount"/> forgets them. A point is kept
 /// only where the path turns: a ball flying straight between two bounces is one quad of the strip, not one per frame,
 /// and its width and fade still follow the age along it (the ball's speed is constant). The oldest point may outlive
-/// the trail's time; the strip is cut where its age reaches that time.
+/// the trail's time; the strip is cut where its age reaches that time. The points of a trail gone from view for a while
+/// (a pooled ball waiting for its next shot) are kept for the next trail that needs some, so a field that shoots from
+/// its pools allocates nothing here.
 /// </remarks>
 public sealed class TrailPass
 {
@@ -23,6 +25,7 @@ public sealed class TrailPass
 
     private readonly Dictionary<Trail, TrailPoints> _points = new(ReferenceEqualityComparer.Instance);
     private readonly List<Trail> _stale = new();
+    private readonly Stack<TrailPoints> _spare = new();
     private long _frame;
 
     /// <summary>Records this frame's positions and draws every visible trail; call inside the 3D view.</summary>
@@ -39,7 +42,8 @@ public sealed class TrailPass
             Trail trail = trails[i];
             if (!_points.TryGetValue(trail, out TrailPoints? points))
             {
-                points = new TrailPoints();
+                points = _spare.Count > 0 ? _spare.Pop() : new TrailPoints();
+                points.Reset(trail.ClearCount);
                 _points.Add(trail, points);
             }
 
@@ -102,6 +106,10 @@ public sealed class TrailPass
             if (_frame - pair.Value.LastSeen > PruneEveryFrames) _stale.Add(pair.Key);
         }
 
-        for (int i = 0; i < _stale.Count; i++) _points.Remove(_stale[i]);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            _points.Remove(_stale[i], out TrailPoints? points);
+            _spare.Push(points!);
+        }
     }
 }

@@ -31,7 +31,7 @@ public sealed class WorldTextPass
         for (int i = 0; i < texts.Count; i++)
         {
             Text3D t = texts[i];
-            if (!t.Visible || t.Text.Length == 0 || t.Color.A <= 0f) continue;
+            if (!t.Visible || t.Characters.IsEmpty || t.Color.A <= 0f) continue;
             Vector3 anchor = t.Transform.Position;
             Vector3 screen = camera.WorldToScreenPoint(anchor);
             if (screen.Z <= camera.NearClip || screen.Z > camera.FarClip) continue;
@@ -50,9 +50,9 @@ public sealed class WorldTextPass
         for (int i = 0; i < _labels.Count; i++)
         {
             Label label = _labels[i].Item;
-            Vector2 extent = _fonts.Measure(label.Text.Text, label.Size, 0);
+            Vector2 extent = _fonts.Measure(label.Text.Characters, label.Size, 0);
             Vector2 corner = label.Window - extent * Pivot(label.Text.Anchor);
-            _fonts.DrawText(label.Text.Text, corner, label.Size, 0, RaylibSpace.ToRaylib(label.Text.Color));
+            _fonts.DrawText(label.Text.Characters, corner, label.Size, 0, RaylibSpace.ToRaylib(label.Text.Color));
         }
 
         Raylib.EndScissorMode();

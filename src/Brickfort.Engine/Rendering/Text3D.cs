@@ -18,6 +18,9 @@ public sealed class Text3D : RenderComponent, IColorTarget
         set => _text = value;
     }
 
+    /// <summary>The text's characters, without making a string (what the renderer reads).</summary>
+    public ReadOnlySpan<char> Characters => _text is null ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
     /// <summary>Colour of the text.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -36,7 +39,7 @@ public sealed class Text3D : RenderComponent, IColorTarget
     /// <summary>Sets <see cref="Text"/> to a copy of <paramref name="value"/>, kept in this component's own buffer and made a string only when the text is read; the same characters again do nothing.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if ((_text is null ? _chars.AsSpan(0, _length) : _text.AsSpan()).SequenceEqual(value)) return;
+        if (Characters.SequenceEqual(value)) return;
         if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, 2 * _chars.Length)];
         value.CopyTo(_chars);
         _length = value.Length;

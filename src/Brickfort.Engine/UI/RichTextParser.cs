@@ -1,4 +1,3 @@
-using System.Text;
 using Brickfort.Engine.Core;
 
 namespace Brickfort.Engine.UI;
@@ -24,58 +23,63 @@ internal static class RichTextParser
         ["teal"] = Hex(0x008080), ["white"] = Hex(0xFFFFFF), ["yellow"] = Hex(0xFFFF00),
     };
 
+    // Scratch lists of one parse, reused: parsing a changed label allocates nothing once they have grown.
+    [ThreadStatic] private static List<Tag>? _tags;
+    [ThreadStatic] private static List<int>? _open;
+    [ThreadStatic] private static List<Color>? _colours;
+
+    /// <summary>Whether <paramref name="content"/> may hold tags; when not, it is shown as written.</summary>
+    public static bool HasTags(ReadOnlySpan<char> content) => content.Contains('<');
+
     /// <summary>Fills <paramref name="runs"/> with the whole content as one run in the text's colour.</summary>
-    public static string Plain(string content, List<TextRun> runs)
+    public static void Plain(ReadOnlySpan<char> content, List<TextRun> runs)
     {
         runs.Clear();
-        if (content.Length > 0) runs.Add(new TextRun(content, null));
-        return content;
+        if (content.Length > 0) runs.Add(new TextRun(0, content.Length, null));
     }
 
-    /// <summary>Fills <paramref name="runs"/> from tagged content and returns the text as shown.</summary>
-    public static string Parse(string content, List<TextRun> runs)
+    /// <summary>Writes the text as shown into <paramref name="shown"/> (grown when too small), fills
+    /// <paramref name="runs"/> with its colour runs, and returns the shown text's length.</summary>
+    public static int Parse(ReadOnlySpan<char> content, List<TextRun> runs, ref char[] shown)
     {
-        if (!content.Contains('<')) return Plain(content, runs);
         runs.Clear();
-        List<Tag> tags = ReadTags(content);
-        PairTags(tags);
-        var colours = new List<Color>();
-        var shown = new StringBuilder(content.Length);
-        int pos = 0;
+        if (shown.Length < content.Length) shown = new char[Math.Max(content.Length, 2 * shown.Length)];
+        List<Tag> tags = _tags ??= new List<Tag>();
+        List<Color> colours = _colours ??= new List<Color>();
+        ReadTags(content, tags);
+        PairTags(tags, _open ??= new List<int>());
+        colours.Clear();
+        int pos = 0, length = 0;
         foreach (Tag tag in tags)
         {
             if (!tag.Paired) continue;
-            AddRun(runs, content.Substring(pos, tag.Start - pos), colours);
+            AddRun(runs, content[pos..tag.Start], shown, ref length, colours);
             pos = tag.End;
             if (tag.Open) colours.Add(tag.Color);
             else colours.RemoveAt(colours.Count - 1);
         }
 
-        AddRun(runs, content.Substring(pos), colours);
-        foreach (TextRun run in runs) shown.Append(run.Text);
-        return shown.ToString();
+        AddRun(runs, content[pos..], shown, ref length, colours);
+        return length;
     }
 
-    private static void AddRun(List<TextRun> runs, string text, List<Color> colours)
+    private static void AddRun(List<TextRun> runs, ReadOnlySpan<char> text, char[] shown, ref int length, List<Color> colours)
     {
         if (text.Length == 0) return;
+        text.CopyTo(shown.AsSpan(length));
         Color? colour = colours.Count > 0 ? colours[^1] : null;
-        if (runs.Count > 0 && runs[^1].Color == colour)
-        {
-            runs[^1] = runs[^1] with { Text = runs[^1].Text + text };
-            return;
-        }
-
-        runs.Add(new TextRun(text, colour));
+        if (runs.Count > 0 && runs[^1].Color == colour) runs[^1] = runs[^1] with { Length = runs[^1].Length + text.Length };
+        else runs.Add(new TextRun(length, text.Length, colour));
+        length += text.Length;
     }
 
-    private static List<Tag> ReadTags(string content)
+    private static void ReadTags(ReadOnlySpan<char> content, List<Tag> tags)
     {
-        var tags = new List<Tag>();
+        tags.Clear();
         int i = content.IndexOf('<');
         while (i >= 0)
         {
-            ReadOnlySpan<char> rest = content.AsSpan(i);
+            ReadOnlySpan<char> rest = content[i..];
             int next = i + 1;
             if (rest.StartsWith(CloseTag, StringComparison.OrdinalIgnoreCase))
             {
@@ -84,32 +88,33 @@ internal static class RichTextParser
             }
             else if (rest.StartsWith(OpenPrefix, StringComparison.OrdinalIgnoreCase))
             {
-                int close = content.IndexOf('>', i + OpenPrefix.Length);
-                if (close >= 0 && TryParseColour(content.AsSpan(i + OpenPrefix.Length, close - i - OpenPrefix.Length), out Color colour))
+                int valueStart = i + OpenPrefix.Length;
+                int close = content[valueStart..].IndexOf('>');
+                if (close >= 0 && TryParseColour(content.Slice(valueStart, close), out Color colour))
                 {
-                    tags.Add(new Tag(i, close + 1, true, colour));
-                    next = close + 1;
+                    tags.Add(new Tag(i, valueStart + close + 1, true, colour));
+                    next = valueStart + close + 1;
                 }
             }
 
-            i = next < content.Length ? content.IndexOf('<', next) : -1;
+            int after = next < content.Length ? content[next..].IndexOf('<') : -1;
+            i = after < 0 ? -1 : next + after;
         }
-
-        return tags;
     }
 
-    private static void PairTags(List<Tag> tags)
+    private static void PairTags(List<Tag> tags, List<int> open)
     {
-        var open = new Stack<int>();
+        open.Clear();
         for (int i = 0; i < tags.Count; i++)
         {
             if (tags[i].Open)
             {
-                open.Push(i);
+                open.Add(i);
             }
             else if (open.Count > 0)
             {
-                int o = open.Pop();
+                int o = open[^1];
+                open.RemoveAt(open.Count - 1);
                 tags[o] = tags[o] with { Paired = true };
                 tags[i] = tags[i] with { Paired = true };
             }

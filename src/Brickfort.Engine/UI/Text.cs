@@ -6,8 +6,9 @@ namespace Brickfort.Engine.UI;
 /// <remarks>
 /// The runs are parsed once per change of <see cref="Content"/>; setting the same string again does nothing, so a label
 /// refreshed every frame with an unchanged value costs no allocation. <see cref="SetContent"/> takes characters into the
-/// label's own buffer, and the string is made only when something reads the content: a counter that changes often
-/// (the gold balance) costs nothing while nothing draws it.
+/// label's own buffer, and the string is made only when something reads <see cref="Content"/>: a counter that changes
+/// often (the gold balance) costs nothing while it is only drawn, since the renderer reads <see cref="Characters"/>,
+/// <see cref="ShownCharacters"/> and <see cref="Runs"/> and tells changes by <see cref="Version"/>.
 /// </remarks>
 public sealed class Text : Graphic
 {
@@ -17,7 +18,12 @@ public sealed class Text : Graphic
 
     // Null after SetContent until the content is next read as a string.
     private string? _content = string.Empty;
-    private string _displayText = string.Empty;
+
+    // The text as shown, when tags were taken out of it; otherwise the content is shown as written.
+    private char[] _shown = [];
+    private int _shownLength;
+    private bool _shownIsContent = true;
+    private string? _displayText = string.Empty;
     private bool _richText = true;
     private bool _dirty;
 
@@ -28,21 +34,28 @@ public sealed class Text : Graphic
         set
         {
             value ??= string.Empty;
-            if (Chars.SequenceEqual(value)) return;
+            if (Characters.SequenceEqual(value)) return;
             _content = value;
-            _dirty = true;
+            Changed();
         }
     }
+
+    /// <summary>The content's characters, without making a string.</summary>
+    public ReadOnlySpan<char> Characters => _content is null ? _chars.AsSpan(0, _length) : _content.AsSpan();
+
+    /// <summary>Goes up by one with every change of the content or of <see cref="RichText"/>, so a reader that keeps
+    /// something made from the text knows when to make it again.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Sets <see cref="Content"/> to a copy of <paramref name="value"/>, making no string until the content is read; the same characters again do nothing.</summary>
     public void SetContent(ReadOnlySpan<char> value)
     {
-        if (Chars.SequenceEqual(value)) return;
+        if (Characters.SequenceEqual(value)) return;
         if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, 2 * _chars.Length)];
         value.CopyTo(_chars);
         _length = value.Length;
         _content = null;
-        _dirty = true;
+        Changed();
     }
 
     /// <summary>Line height in canvas units.</summary>
@@ -62,11 +75,11 @@ public sealed class Text : Graphic
         {
             if (_richText == value) return;
             _richText = value;
-            _dirty = true;
+            Changed();
         }
     }
 
-    /// <summary>The text split into colour runs, in reading order, for the renderer.</summary>
+    /// <summary>The text split into colour runs over <see cref="ShownCharacters"/>, in reading order, for the renderer.</summary>
     public IReadOnlyList<TextRun> Runs
     {
         get
@@ -76,22 +89,40 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The text as shown: content without the tags that were applied.</summary>
+    /// <summary>The text as shown: content without the tags that were applied, as characters.</summary>
+    public ReadOnlySpan<char> ShownCharacters
+    {
+        get
+        {
+            Refresh();
+            return _shownIsContent ? Characters : _shown.AsSpan(0, _shownLength);
+        }
+    }
+
+    /// <summary>The text as shown, as a string (made when first read after a change).</summary>
     public string DisplayText
     {
         get
         {
             Refresh();
-            return _displayText;
+            return _displayText ??= _shownIsContent ? Content : new string(_shown, 0, _shownLength);
         }
+    }
+
+    private void Changed()
+    {
+        Version++;
+        _dirty = true;
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
         _dirty = false;
-        _displayText = _richText ? RichTextParser.Parse(Content, _runs) : RichTextParser.Plain(Content, _runs);
+        _displayText = null;
+        ReadOnlySpan<char> content = Characters;
+        _shownIsContent = !_richText || !RichTextParser.HasTags(content);
+        if (_shownIsContent) RichTextParser.Plain(content, _runs);
+        else _shownLength = RichTextParser.Parse(content, _runs, ref _shown);
     }
-
-    private ReadOnlySpan<char> Chars => _content is null ? _chars.AsSpan(0, _length) : _content.AsSpan();
 }

@@ -24,8 +24,9 @@ public sealed class TextTests
     {
         var text = new Text { Content = content };
 
-        Assert.Equal(expectedRuns, Describe(text.Runs));
+        Assert.Equal(expectedRuns, Describe(text));
         Assert.Equal(expectedShown, text.DisplayText);
+        Assert.Equal(expectedShown, text.ShownCharacters.ToString());
     }
 
     [Fact]
@@ -33,15 +34,15 @@ public sealed class TextTests
     {
         var text = new Text { Content = "<color=red>5</color>", RichText = false };
 
-        Assert.Equal("<color=red>5</color>@-", Describe(text.Runs));
+        Assert.Equal("<color=red>5</color>@-", Describe(text));
     }
 
     [Fact]
     public void Content_SameStringSetAgain_KeepsRunsAndDoesNotAllocate()
     {
         var text = new Text { Content = "<color=#2BF8FE>12</color>/30" };
-        IReadOnlyList<TextRun> runs = text.Runs;
-        TextRun first = runs[0];
+        _ = text.Runs;
+        int version = text.Version;
         string again = string.Concat("<color=#2BF8FE>12", "</color>/30");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -53,7 +54,7 @@ public sealed class TextTests
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
-        Assert.Same(first.Text, text.Runs[0].Text);
+        Assert.Equal(version, text.Version);
     }
 
     [Fact]
@@ -68,7 +69,7 @@ public sealed class TextTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         Assert.Equal("$3,456K", text.Content);
-        Assert.Equal("$3,456K@-", Describe(text.Runs));
+        Assert.Equal("$3,456K@-", Describe(text));
         string shown = text.Content;
         text.SetContent("$3,456K".AsSpan());
         Assert.Same(shown, text.Content);
@@ -76,6 +77,36 @@ public sealed class TextTests
         Assert.Equal("5", text.DisplayText);
         text.SetContent("");
         Assert.Equal("", text.Content);
+    }
+
+    [Fact]
+    public void SetContent_ChangedTextReadAsCharacters_AllocatesNothingAndCountsEachChange()
+    {
+        var text = new Text();
+        string[] values = ["<color=#FFD700>$12</color> gold", "<color=#FFD700>$3,456K</color> gold", "$12", "Lv.<color=red>5</color>"];
+        long least = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                text.SetContent(values[i % values.Length]);
+                _ = text.Runs.Count + text.ShownCharacters.Length;
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        int version = text.Version;
+        text.SetContent("Lv.<color=red>5</color>");
+        Assert.Equal(version, text.Version);
+        text.SetContent("Lv.<color=red>6</color>");
+        Assert.Equal(version + 1, text.Version);
+        Assert.Equal("Lv.@-|6@FF0000FF", Describe(text));
+        text.RichText = false;
+        Assert.Equal(version + 2, text.Version);
+        Assert.Equal("Lv.<color=red>6</color>", text.ShownCharacters.ToString());
     }
 
     [Fact]
@@ -97,8 +128,8 @@ public sealed class TextTests
         Assert.Equal("9", label.Text);
     }
 
-    private static string Describe(IReadOnlyList<TextRun> runs) =>
-        string.Join("|", runs.Select(r => r.Text + "@" + (r.Color is { } c ? Hex(c) : "-")));
+    private static string Describe(Text text) =>
+        string.Join("|", text.Runs.Select(r => text.ShownCharacters.Slice(r.Start, r.Length).ToString() + "@" + (r.Color is { } c ? Hex(c) : "-")));
 
     private static string Hex(Color c) =>
         $"{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}{(int)MathF.Round(c.A * 255):X2}";
