@@ -1,3 +1,4 @@
+using Brickfort.Engine.Core;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Challenges.Levels;
 using Brickfort.Game.Core;
@@ -77,6 +78,34 @@ public sealed class LevelPlayTests
         Assert.Null(f.Level);
         Assert.Equal(0, f.Count(PassPop));
         Assert.Equal(0, f.Map.popCount);
+    }
+
+    /// <summary>With the hub switch set, the double button registers its reward with the hub; the popup waits for the
+    /// hub's reward and then pays 20 stars once.</summary>
+    [Fact]
+    public void PassPopup_Double_ThroughTheHub_PaysTwentyWhenTheHubRewards()
+    {
+        var f = LevelFixture.Load();
+        TTADManager hub = f.Engine.Instances.Require<TTADManager>();
+        hub.couldShow = true;
+        f.Start(1);
+        f.LiveBricks().ForEach(LevelFixture.Break);
+        f.Host.StepFrames();
+
+        GameObject pop = f.Popup(PassPop);
+        f.Host.Click(pop.Transform.Find("Panel/double")!.GameObject);
+        f.Host.StepFrames();
+        Assert.Equal(1, f.Count(PassPop));
+        hub.AdComplete = true;
+        hub.ExRewardFinish();
+        f.Host.StepFrames(3);
+
+        Assert.Equal(20, f.Stars);
+        Assert.Equal(0, f.Count(PassPop));
+        Assert.Null(f.Level);
+        hub.AdComplete = true;
+        hub.ExRewardFinish();
+        Assert.Equal(20, f.Stars);
     }
 
     [Fact]
