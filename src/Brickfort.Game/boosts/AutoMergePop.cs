@@ -4,6 +4,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Days;
@@ -62,6 +63,7 @@ public sealed class AutoMergePop : Component
     private TTADManager _hub = null!;
     private PSManager? _effectsOptional;
     private AudioManager? _audioOptional;
+    private Battle? _battleOptional;
     private bool _closing;
 
     /// <summary>Auto-merge switched off.</summary>
@@ -232,6 +234,7 @@ public sealed class AutoMergePop : Component
         _hub = Need<TTADManager>();
         _effectsOptional = OptionalManager<PSManager>();
         _audioOptional = OptionalManager<AudioManager>();
+        _battleOptional = OptionalManager<Battle>();
         _offline = Need<OfflineReward>();
         _offline.Resumed += _shorten;
         int away = _offline.OfflineTime_Seconds();
@@ -314,6 +317,8 @@ public sealed class AutoMergePop : Component
         while (true)
         {
             yield return Wait.Seconds(MergeSeconds);
+            // A battle takes the board's forts into the lane: the board rests until the main field is back.
+            if (_battleOptional is { battling: true }) continue;
             MergeStep();
         }
     }
