@@ -234,6 +234,7 @@ public sealed class AutoMergePop : Component
         _hub = Need<TTADManager>();
         _effectsOptional = OptionalManager<PSManager>();
         _audioOptional = OptionalManager<AudioManager>();
+        // Optional: a scene without the battle mode merges all the time.
         _battleOptional = OptionalManager<Battle>();
         _offline = Need<OfflineReward>();
         _offline.Resumed += _shorten;
@@ -312,14 +313,13 @@ public sealed class AutoMergePop : Component
         SaveTime();
     }
 
+    // No merge during a battle: the main board stands aside for it, and its forts are not to change meanwhile.
     private IEnumerator<Wait> MergeLoop()
     {
         while (true)
         {
             yield return Wait.Seconds(MergeSeconds);
-            // A battle takes the board's forts into the lane: the board rests until the main field is back.
-            if (_battleOptional is { battling: true }) continue;
-            MergeStep();
+            if (_battleOptional is not { battling: true }) MergeStep();
         }
     }
 
