@@ -153,6 +153,35 @@ public sealed class LevelPlayTests
         Assert.Equal(1, f.Count(PassPop));
     }
 
+    /// <summary>The block creeps towards the fort by its speed every 0.5 s; the alarm starts when it crosses the danger
+    /// line and stops once the bricks past it are destroyed and every brick left is behind it.</summary>
+    /// <remarks>A destroyed brick no longer counts: measured with it, the line would still see a brick past it.</remarks>
+    [Fact]
+    public void Alarm_StartsAtTheDangerLine_AndStopsWhenTheBricksPastItAreDestroyed()
+    {
+        var f = LevelFixture.Load(maxUnLockLv: 5);
+        LevelRun level = f.Start(5);
+        level.Gun!.shootSwitch = false;
+        Brickfort.Game.Field.Alarm alarm = f.Engine.Instances.Require<Brickfort.Game.Field.Alarm>();
+        float start = level.move!.Transform.Position.Z;
+        f.Host.StepSeconds(5);
+        Assert.Equal(start + 10f * LevelBook.Get(5).Speed, level.move.Transform.Position.Z, 1);
+
+        float danger = f.Map.challengeScene!.Find("AlarmTrigger_Challenge")!.Transform.Position.Z;
+        while (!alarm.isAlarm) f.Host.StepFrames();
+        List<Brick_Challenge> front = f.LiveBricks().Where(b => b.Transform.Position.Z > danger - 2f).ToList();
+        Assert.NotEmpty(front);
+        // The front row goes past the line; the row behind stays short of it. The bricks destroyed past the line no
+        // longer count, so what is left is all behind it.
+        while (front[0].Transform.Position.Z < danger + 0.5f) f.Host.StepFrames();
+        Assert.All(f.LiveBricks().Except(front), b => Assert.True(b.Transform.Position.Z < danger));
+
+        front.ForEach(LevelFixture.Break);
+        f.Host.StepFrames();
+        Assert.False(alarm.isAlarm);
+        Assert.False(level.over);
+    }
+
     /// <summary>The first brick to reach the fail line loses the level: every brick goes, the fail popup opens, the
     /// loss is reported; the popup's button goes back to the map. A loss pays nothing and gives no attempt back.</summary>
     [Fact]
