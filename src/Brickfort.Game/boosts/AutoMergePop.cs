@@ -4,6 +4,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Days;
@@ -62,6 +63,7 @@ public sealed class AutoMergePop : Component
     private TTADManager _hub = null!;
     private PSManager? _effectsOptional;
     private AudioManager? _audioOptional;
+    private Battle? _battleOptional;
     private bool _closing;
 
     /// <summary>Auto-merge switched off.</summary>
@@ -232,6 +234,8 @@ public sealed class AutoMergePop : Component
         _hub = Need<TTADManager>();
         _effectsOptional = OptionalManager<PSManager>();
         _audioOptional = OptionalManager<AudioManager>();
+        // Optional: a scene without the battle mode merges all the time.
+        _battleOptional = OptionalManager<Battle>();
         _offline = Need<OfflineReward>();
         _offline.Resumed += _shorten;
         int away = _offline.OfflineTime_Seconds();
@@ -309,12 +313,13 @@ public sealed class AutoMergePop : Component
         SaveTime();
     }
 
+    // No merge during a battle: the main board stands aside for it, and its forts are not to change meanwhile.
     private IEnumerator<Wait> MergeLoop()
     {
         while (true)
         {
             yield return Wait.Seconds(MergeSeconds);
-            MergeStep();
+            if (_battleOptional is not { battling: true }) MergeStep();
         }
     }
 

@@ -4,6 +4,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Input;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Routines;
+using Brickfort.Engine.Time;
 using Brickfort.Engine.Tweens;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
@@ -87,9 +88,6 @@ public sealed class Challenge : Component
     /// <summary>The 50 fort model templates, one per level, shown on the cells.</summary>
     public readonly List<string> fortModels = new();
 
-    /// <summary>Template of the glow under a playable cell's fort, or empty for none.</summary>
-    public string cellEffect = "";
-
     /// <summary>Per level, the cell's three state objects, filled by <see cref="InitCell"/>.</summary>
     public readonly List<GameObject?> normals = new(), unlocks = new(), owners = new();
 
@@ -150,9 +148,6 @@ public sealed class Challenge : Component
 
     /// <summary>The screen transition played before the way home; null to go at once.</summary>
     public GameObject? passAnima;
-
-    /// <summary>Raised after a cell's state changed (a pass, a return to the map).</summary>
-    public event Action? CellsUpdated;
 
     /// <summary>True while the fade runs.</summary>
     public bool Fading => _fading;
@@ -261,9 +256,7 @@ public sealed class Challenge : Component
             normals.Add(normal);
             unlocks.Add(cell.Find("unlock"));
             owners.Add(cell.Find("owner"));
-            if (normal?.Find("tank")?.Transform is not { } tank) continue;
-            PlaceModel(level, tank);
-            if (cellEffect.Length > 0) Engine.Templates.Instantiate(cellEffect, tank).Transform.LocalPosition = new Vector3(0f, -2.5f, 0f);
+            if (normal?.Find("tank")?.Transform is { } tank) PlaceModel(level, tank);
         }
     }
 
@@ -284,7 +277,6 @@ public sealed class Challenge : Component
         }
 
         finished?.SetActive(ChallengeBonus.Current(u) is null);
-        CellsUpdated?.Invoke();
     }
 
     /// <summary>The progress, attempts and star texts.</summary>
@@ -429,7 +421,7 @@ public sealed class Challenge : Component
         }
 
         passAnima.SetActive(true);
-        Invoke(nameof(OnHomeBtn), PassAnima.HalfSeconds, () => Engine.Scenes.Load(GameInfo.HomeScene));
+        Invoke(nameof(OnHomeBtn), PassAnima.HalfSeconds, () => Engine.Scenes.Load(GameInfo.HomeScene), TimeKind.Real);
     }
 
     private void PlaceModel(int level, Transform holder)

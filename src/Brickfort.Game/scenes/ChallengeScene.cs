@@ -22,9 +22,9 @@ internal sealed record ChallengeContext(EngineContext Engine, Challenge Map, Tra
 /// scroll along the map, the ground, the grid of 50 level cells, and the interface: the progress, attempts and stars,
 /// the bonus bar with its stage markers, the home button, the fade and the screen transition.</summary>
 /// <remarks>
-/// The map's camera looks along +z, slightly down, so the rows of later levels lie further up the screen and the
-/// camera scrolls towards +z to reach them. A level is built around the origin, in the camera's view at the start of
-/// its range, while the grid moves 100 units away along z.
+/// The map's camera looks along +z and steeply down, so the rows of later levels lie further up the screen and the
+/// camera scrolls towards +z to reach them. While a level is played the grid moves 100 units away along z and the
+/// level, with its own camera, draws instead (<see cref="ChallengeLevels"/>).
 /// </remarks>
 internal static class ChallengeScene
 {
@@ -199,6 +199,11 @@ internal static class ChallengeScene
 
         Button home = UiKit.Button(e, HomeButtonName, scene.Canvas, new Vector2(0f, 0f), new Vector2(100f, 90f), new Vector2(150f, 110f), Palette.Blue, texts.MapHome, 36, map.OnHomeBtn);
         map.showGO.Add(home.GameObject);
+        // Esc closes the topmost popup, as on the field ("no" declines the retry), and with none open goes home.
+        KeyShortcuts keys = new GameObject(e, "KeyShortcuts").AddComponent<KeyShortcuts>();
+        keys.closeNames.AddRange(HomeComforts.CloseButtonNames);
+        keys.closeNames.Add("no");
+        keys.menuButton = home;
 
         Image banner = UiKit.Panel(e, "finished", scene.Canvas, UiKit.Middle, new Vector2(0f, 200f), new Vector2(640f, 120f), Palette.Dialog);
         UiKit.Label(e, "Text", banner.Transform, UiKit.Middle, Vector2.Zero, new Vector2(600f, 100f), texts.MapFinished, 46, Palette.Gold, bold: true);

@@ -117,6 +117,8 @@ internal static class HomeBattleField
         stream.brick = BrickTemplate;
         stream.ioMat = BrickModels.BuildBattle(towardsPlayer: false);
         stream.spawnColumns = [-6f, -3f, 0f, 3f, 6f];
+        stream.spawnPoint = new Vector3(0f, 1.8f, 0f);
+        stream.spawnSplit = 1.2f;
 
         battle.alarmPos = Mark(e, lane.Transform, "alarmPos", PlayerEndZ - AlarmDistance);
         battle.ioAlarmPos = Mark(e, lane.Transform, "ioAlarmPos", OpponentEndZ + AlarmDistance);

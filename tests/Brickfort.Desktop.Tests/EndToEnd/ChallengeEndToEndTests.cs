@@ -53,6 +53,8 @@ public sealed class ChallengeEndToEndTests
         Assert.True(program.WaitForLog("Challenge: level 1 passed, 10 stars.", TimeSpan.FromSeconds(5)), "level 1 was not passed: " + LastLines(program.ReadLog()));
         Thread.Sleep(TimeSpan.FromSeconds(1.5)); // the map moves back
         float goldOnTheMap = SavePeek.Gold(data.Path);
+        // Read on the map: back home, the field's star bricks may pay more stars.
+        Assert.Equal(10, SavePeek.Stars(data.Path));
 
         mouse.Click(Home.X, Home.Y);
         Assert.True(WaitForLines(program, "Scene: Home3D loaded.", 2), "the field did not come back: " + LastLines(program.ReadLog()));
@@ -63,7 +65,7 @@ public sealed class ChallengeEndToEndTests
 
         using SqlitePreferenceStore save = SqlitePreferenceStore.Open(data.Path);
         Assert.Equal(2, save.GetInt(PrefKeys.MaxUnLockLv, 1));
-        Assert.Equal(10, save.GetInt(PrefKeys.Star, 0));
+        Assert.True(save.GetInt(PrefKeys.Star, 0) >= 10, "the pass's stars went missing at home");
         Assert.Equal(2, save.GetInt(PrefKeys.RemainChallenge, 3));
         Assert.Equal(12, save.GetInt(PrefKeys.Slot(10), 0));
         Assert.Equal(0, save.GetInt(PrefKeys.FromChallenge, 1));

@@ -69,6 +69,29 @@ public sealed class BattleBrickTests
         Assert.Equal(first.moveToMe ? 5f : -5f, first.Transform.Position.Z - z, 0);
     }
 
+    /// <summary>The stream turns the direction over after every brick, and every 41 bricks the health grows by half the
+    /// first brick's: bricks 1–41 have the main fort's power / 5, bricks 42–82 1.5 times that.</summary>
+    [Fact]
+    public void Stream_AlternatesAndGrowsEvery41Bricks()
+    {
+        HomeFixture home = BattleFieldFixture.Load(200);
+        BattleFieldFixture.Enter(home);
+        BattleBrickGenerate stream = home.Manager<BattleBrickGenerate>();
+        while (!stream.Generating) home.Host.StepFrames(1);
+        home.Manager<BattleFort>().StopShoot();
+        home.Manager<Brickfort.Game.Leagues.Progress>().ClearBall();
+        home.Host.StepSeconds(2.3);
+
+        BattleBrick[] made = Enumerable.Range(0, stream.parent!.ChildCount).Select(i => stream.parent.GetChild(i).GameObject.GetComponent<BattleBrick>()!).ToArray();
+        Assert.True(made.Length >= 44, $"{made.Length} bricks in 2.3 s");
+        float first = stream.GetMaxPower() / 5f;
+        for (int k = 0; k < made.Length; k++)
+        {
+            Assert.Equal(made[0].moveToMe == (k % 2 == 0), made[k].moveToMe);
+            Assert.Equal(k < 41 ? first : 1.5f * first, made[k].healthInt, 3);
+        }
+    }
+
     private static (HomeFixture, BattleBrick) LandedBrick(bool towardsPlayer)
     {
         HomeFixture home = BattleFieldFixture.Load(200);

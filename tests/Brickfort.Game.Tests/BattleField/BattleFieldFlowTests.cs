@@ -54,6 +54,33 @@ public sealed class BattleFieldFlowTests
         Assert.Equal(ShotsInTwoSeconds(speedUp: false), ShotsInTwoSeconds(speedUp: true));
     }
 
+    /// <summary>The auto-merge boost merges nothing on the main board while a battle has it stand aside, and goes on after.</summary>
+    [Fact]
+    public void AutoMerge_WaitsForTheBattleToEnd()
+    {
+        HomeFixture home = HomeFixture.Load(store =>
+        {
+            HomeFixture.PastFirstGuides(store);
+            BattleFieldFixture.Prepare(store, 200, [10]);
+            store.SetInt(Brickfort.Game.Core.PrefKeys.Slot(0), 3);
+            store.SetInt(Brickfort.Game.Core.PrefKeys.Slot(1), 3);
+        });
+        Battles.Battle battle = BattleFieldFixture.EnterAndStart(home);
+        BattleFieldFixture.ClearLane(home);
+        Plantform3D board = home.Manager<Plantform3D>();
+        home.Manager<Brickfort.Game.Boosts.AutoMergePop>().StartAutoMerge(60);
+
+        home.Host.StepSeconds(3 * Brickfort.Game.Boosts.AutoMergePop.MergeSeconds);
+        Assert.NotNull(board.plantforms_go[0]);
+        Assert.NotNull(board.plantforms_go[1]);
+
+        battle.Settle(true);
+        home.Host.StepSeconds(1.1);
+        battle.ExitBattle();
+        home.Host.StepSeconds(3 * Brickfort.Game.Boosts.AutoMergePop.MergeSeconds);
+        Assert.True(board.plantforms_go[0] is null || board.plantforms_go[1] is null, "after the battle the two level-3 forts merge");
+    }
+
     /// <summary>The field's re-aiming does nothing during a battle.</summary>
     [Fact]
     public void RotateFort_DuringABattle_TurnsNoFort()

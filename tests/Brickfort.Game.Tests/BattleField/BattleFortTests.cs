@@ -96,6 +96,13 @@ public sealed class BattleFortTests
         ShootBall3D[] io = boards.ioPlantform.Select(BattleFort.GunOn).OfType<ShootBall3D>().ToArray();
         Assert.NotEmpty(io);
         Assert.All(io, g => Assert.True(!g.ownFort && g.shootSwitch));
+
+        // With the fort catalogue's object hidden for the battle, the opponent's balls carry the opponent's tag.
+        home.Host.StepSeconds(1.0);
+        Transform balls = home.Engine.Find(ShootBall3D.BallParentName)!.Transform;
+        GameObject[] flying = Enumerable.Range(0, balls.ChildCount).Select(i => balls.GetChild(i).GameObject).Where(b => b.ActiveSelf).ToArray();
+        Assert.NotEmpty(flying);
+        Assert.All(flying, b => Assert.Equal(ShootBall3D.IoFortTag, b.Tag));
     }
 
     private static int LevelOn(GameObject platform) =>

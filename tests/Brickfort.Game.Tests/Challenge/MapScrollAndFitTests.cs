@@ -140,6 +140,17 @@ public sealed class MapScrollAndFitTests
         Assert.Equal(developer ? "0/50" : "6/50", host.Engine.Instances.Require<Challenges.Challenge>().passText!.Content);
     }
 
+    [Fact]
+    public void Escape_OnTheMap_GoesHome()
+    {
+        HeadlessHost host = Map(1f / 60f);
+
+        host.PressKey(Key.Escape);
+        host.StepSeconds(1);
+
+        Assert.Equal(GameInfo.HomeScene, host.Engine.Scenes.ActiveScene);
+    }
+
     private static HeadlessHost Map(float frameSeconds, int width = 750, int height = 1334)
     {
         var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });

@@ -1,3 +1,4 @@
+using Brickfort.Engine.Core;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Challenges.Levels;
 using Brickfort.Game.Core;
@@ -79,6 +80,34 @@ public sealed class LevelPlayTests
         Assert.Equal(0, f.Map.popCount);
     }
 
+    /// <summary>With the hub switch set, the double button registers its reward with the hub; the popup waits for the
+    /// hub's reward and then pays 20 stars once.</summary>
+    [Fact]
+    public void PassPopup_Double_ThroughTheHub_PaysTwentyWhenTheHubRewards()
+    {
+        var f = LevelFixture.Load();
+        TTADManager hub = f.Engine.Instances.Require<TTADManager>();
+        hub.couldShow = true;
+        f.Start(1);
+        f.LiveBricks().ForEach(LevelFixture.Break);
+        f.Host.StepFrames();
+
+        GameObject pop = f.Popup(PassPop);
+        f.Host.Click(pop.Transform.Find("Panel/double")!.GameObject);
+        f.Host.StepFrames();
+        Assert.Equal(1, f.Count(PassPop));
+        hub.AdComplete = true;
+        hub.ExRewardFinish();
+        f.Host.StepFrames(3);
+
+        Assert.Equal(20, f.Stars);
+        Assert.Equal(0, f.Count(PassPop));
+        Assert.Null(f.Level);
+        hub.AdComplete = true;
+        hub.ExRewardFinish();
+        Assert.Equal(20, f.Stars);
+    }
+
     [Fact]
     public void PassPopup_Double_WithoutAVideo_KeepsThePopupAndPaysNothing()
     {
@@ -122,6 +151,35 @@ public sealed class LevelPlayTests
         f.Host.StepFrames();
         Assert.True(level.passed);
         Assert.Equal(1, f.Count(PassPop));
+    }
+
+    /// <summary>The block creeps towards the fort by its speed every 0.5 s; the alarm starts when it crosses the danger
+    /// line and stops once the bricks past it are destroyed and every brick left is behind it.</summary>
+    /// <remarks>A destroyed brick no longer counts: measured with it, the line would still see a brick past it.</remarks>
+    [Fact]
+    public void Alarm_StartsAtTheDangerLine_AndStopsWhenTheBricksPastItAreDestroyed()
+    {
+        var f = LevelFixture.Load(maxUnLockLv: 5);
+        LevelRun level = f.Start(5);
+        level.Gun!.shootSwitch = false;
+        Brickfort.Game.Field.Alarm alarm = f.Engine.Instances.Require<Brickfort.Game.Field.Alarm>();
+        float start = level.move!.Transform.Position.Z;
+        f.Host.StepSeconds(5);
+        Assert.Equal(start + 10f * LevelBook.Get(5).Speed, level.move.Transform.Position.Z, 1);
+
+        float danger = f.Map.challengeScene!.Find("AlarmTrigger_Challenge")!.Transform.Position.Z;
+        while (!alarm.isAlarm) f.Host.StepFrames();
+        List<Brick_Challenge> front = f.LiveBricks().Where(b => b.Transform.Position.Z > danger - 2f).ToList();
+        Assert.NotEmpty(front);
+        // The front row goes past the line; the row behind stays short of it. The bricks destroyed past the line no
+        // longer count, so what is left is all behind it.
+        while (front[0].Transform.Position.Z < danger + 0.5f) f.Host.StepFrames();
+        Assert.All(f.LiveBricks().Except(front), b => Assert.True(b.Transform.Position.Z < danger));
+
+        front.ForEach(LevelFixture.Break);
+        f.Host.StepFrames();
+        Assert.False(alarm.isAlarm);
+        Assert.False(level.over);
     }
 
     /// <summary>The first brick to reach the fail line loses the level: every brick goes, the fail popup opens, the

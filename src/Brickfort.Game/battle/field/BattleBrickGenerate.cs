@@ -56,6 +56,10 @@ public sealed class BattleBrickGenerate : Component
     /// <summary>The x values (holder space) of the lane's columns, one under each platform.</summary>
     public float[] spawnColumns = [0f];
 
+    /// <summary>How far towards its end from <see cref="spawnPoint"/> a brick appears, so that the two directions do not
+    /// pile up on one spot while they land.</summary>
+    public float spawnSplit;
+
     /// <summary>Every landed brick on the lane, in the order it landed.</summary>
     public IReadOnlyList<BattleBrick> LiveBricks => _live;
 
@@ -137,6 +141,7 @@ public sealed class BattleBrickGenerate : Component
         if (!Engine.Pools.Contains(BrickPool)) return;
         Vector3 at = spawnPoint;
         if (spawnColumns.Length > 0) at.X = spawnColumns[Engine.Random.Range(0, spawnColumns.Length)];
+        at.Z += moveToMe ? spawnSplit : -spawnSplit;
         Vector3 world = parent is null ? at : parent.TransformPoint(at);
         GameObject go = Engine.Pools.Spawn(BrickPool, world, parent?.Rotation ?? Quaternion.Identity, parent);
         go.GetComponent<BattleBrick>()?.Init(moveToMe, health, ioMat);

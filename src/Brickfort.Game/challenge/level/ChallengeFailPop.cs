@@ -25,8 +25,5 @@ public sealed class ChallengeFailPop : Component
     }
 
     /// <summary>Takes the map.</summary>
-    protected override void Awake()
-    {
-        _challenge = Need<Challenge>();
-    }
+    protected override void Awake() => _challenge = Need<Challenge>();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Core;
@@ -83,7 +84,7 @@ public sealed class ChallengeManager : Component
     }
 
     /// <summary>The attempts text of the map: the attempts left, then "/3".</summary>
-    public static string RetryText(int left) => left.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + DailyAttempts.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string RetryText(int left) => left.ToString(CultureInfo.InvariantCulture) + "/" + DailyAttempts.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Takes the map.</summary>
     protected override void Awake() => _challenge = Need<Challenge>();

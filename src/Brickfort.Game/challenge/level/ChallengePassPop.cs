@@ -47,7 +47,7 @@ public sealed class ChallengePassPop : Component
         if (_paid) return;
         if (_hub.couldShow)
         {
-            if (_hubWaiting) return;
+            // Each press asks anew: the hub forgets an earlier request's handlers when it starts this one.
             _hubWaiting = true;
             _hub.Ad_Show_Event(AdPosition);
             _hub.Ad_Button_Click(AdPosition);

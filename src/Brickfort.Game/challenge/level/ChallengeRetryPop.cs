@@ -41,10 +41,7 @@ public sealed class ChallengeRetryPop : Component
     }
 
     /// <summary>Makes the video button.</summary>
-    protected override void Awake()
-    {
-        _video = new RewardedVideo(this, AdPosition, Grant);
-    }
+    protected override void Awake() => _video = new RewardedVideo(this, AdPosition, Grant);
 
     private void Grant()
     {

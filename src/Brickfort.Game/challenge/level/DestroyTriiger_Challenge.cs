@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Physics;
 using Brickfort.Game.Field;
@@ -53,7 +54,7 @@ public sealed class DestroyTriiger_Challenge : Component
         _challenge.gameover = true;
         ChallengeLevel.Of(this)?.End(pass: false);
         int lv = _challenge.curLv;
-        _hub.Quest(lv.ToString(System.Globalization.CultureInfo.InvariantCulture), "fail");
+        _hub.Quest(lv.ToString(CultureInfo.InvariantCulture), "fail");
         TrackingManager.Of(Engine).TrackEvent_Challenge(lv, false);
         if (_challenge.FailPop is { Length: > 0 } template && Engine.Templates.Contains(template))
             Engine.Templates.Instantiate(template, Engine.Find(Brick_Challenge.CanvasName)?.Transform);

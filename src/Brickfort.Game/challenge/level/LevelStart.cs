@@ -6,10 +6,11 @@ namespace Brickfort.Game.Challenges.Levels;
 internal static class LevelStart
 {
     /// <summary>Behind one fade: the current level object goes, level <paramref name="lv"/> is built and becomes the current level, then <paramref name="then"/> runs.</summary>
-    /// <remarks>Refused while a level is built or another start waits for its fade, so a second tap never builds a second level.</remarks>
+    /// <remarks>Refused while a level is built, while a fade runs or another start waits for its fade, so a second tap
+    /// never builds a second level and no start is left waiting for a fade that will not come.</remarks>
     public static bool Run(Challenge challenge, int lv, Action? then = null)
     {
-        if (challenge.challengeScene is not null || challenge.MaskFinish is not null) return false;
+        if (challenge.InLevel || challenge.Fading || challenge.MaskFinish is not null) return false;
         challenge.MaskFinish = () =>
         {
             challenge.MaskFinish = null;
@@ -20,7 +21,10 @@ internal static class LevelStart
             challenge.UpdateUI();
         };
         challenge.DoMask();
-        return true;
+        if (challenge.Fading) return true;
+        // A map without its fade does not run the action: nothing is left waiting for it.
+        challenge.MaskFinish = null;
+        return false;
     }
 
     /// <summary>The retry popup under the interface root, granting the start of <paramref name="lv"/>; null when the scene has no such template.</summary>
