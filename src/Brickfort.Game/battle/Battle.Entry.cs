@@ -24,6 +24,9 @@ public sealed partial class Battle
     /// <summary>Spread of the opponent's shown points around the player's: −100..99.</summary>
     public const int IoPointsMin = -100, IoPointsMax = 99;
 
+    // Alpha of the popup's dimming once faded in.
+    private const float MaskAlpha = 0.6f;
+
     private bool _closing;
 
     /// <summary>True while the battle popup is shown.</summary>
@@ -175,8 +178,6 @@ public sealed partial class Battle
         if (Engine.Store.GetInt(PrefKeys.BattleUnlock, 0) == 0) battleUI?.SetActive(false);
         Engine.Log.Info("Battle: back on the main field.");
     }
-
-    private const float MaskAlpha = 0.6f;
 
     private IEnumerator<Wait> DelayEnterBattle()
     {

@@ -54,7 +54,6 @@ public sealed class OfflineReward : Component
     /// <summary>Seconds of game time after the field starts or resumes until the popup is considered.</summary>
     public const float PopupDelay = 0.1f;
 
-    private Battle? _battleOptional;
     private const string AutoPopCall = "AutoPopOffline";
     private const string SetTimeCall = "SetCurrentTime";
     private const string CheckNewDayCall = "CheckNewDay";
@@ -66,6 +65,7 @@ public sealed class OfflineReward : Component
     private FlyDiamond _flights = null!;
     private Diamond _stars = null!;
     private TTADManager _hub = null!;
+    private Battle? _battleOptional;
     private RewardedVideo _video = null!;
     private bool _closing;
     private bool _toldNoCheckIn;

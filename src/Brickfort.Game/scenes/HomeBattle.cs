@@ -251,7 +251,7 @@ internal static class HomeBattle
         BattleUnlockAnima anima = layer.AddComponent<BattleUnlockAnima>();
         Image image = UiKit.Panel(e, "battleImage", layer.Transform, UiKit.Middle, Vector2.Zero, new Vector2(108f, 104f), Crimson);
         UiKit.Label(e, "Text", image.Transform, UiKit.Middle, Vector2.Zero, new Vector2(108f, 40f), texts.BattleButton, 26, Color.White, bold: true);
-        UiKit.Label(e, "Caption", layer.Transform, UiKit.Middle, new Vector2(0f, 200f), new Vector2(600f, 80f), texts.BattleUnlocked, 48, Palette.Gold, bold: true);
+        UiKit.Label(e, "Caption", layer.Transform, UiKit.Middle, new Vector2(0f, 300f), new Vector2(600f, 80f), texts.BattleUnlocked, 48, Palette.Gold, bold: true);
         anima.battleTrans = UiKit.Node(e, "battleTrans", layer.Transform, TopLeft, ButtonAt, Vector2.Zero).Transform;
         anima.battleImage = image.Transform;
         anima.battle = button;

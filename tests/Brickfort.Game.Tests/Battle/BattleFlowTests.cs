@@ -1,5 +1,7 @@
 using Brickfort.Engine.Core;
 using Brickfort.Game.Battles;
+using Brickfort.Game.Board;
+using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
 using Brickfort.Game.Field;
 
@@ -187,5 +189,36 @@ public sealed class BattleFlowTests
         float z = wall.Position.Z;
         home.Host.StepSeconds(2);
         Assert.NotEqual(z, wall.Position.Z);
+    }
+
+    /// <summary>A running auto-merge leaves the board alone during a battle (no new fort, no new-fort popup over the
+    /// lane) and merges again once the main field is back.</summary>
+    [Fact]
+    public void AutoMerge_RestsDuringABattle()
+    {
+        var home = BattleHome.Load(s =>
+        {
+            s.SetInt(PrefKeys.AutoMergeTime, 600);
+            s.SetInt(PrefKeys.Slot(0), 3);
+            s.SetInt(PrefKeys.Slot(1), 3);
+        });
+        Plantform3D board = home.Home.Manager<Plantform3D>();
+        home.EnterByPopup();
+        Assert.True(home.Home.Manager<AutoMergePop>().Merging, "the auto-merge runs");
+        home.Host.StepSeconds(5 * AutoMergePop.MergeSeconds);
+
+        Assert.NotNull(board.plantforms_go[0]);
+        Assert.NotNull(board.plantforms_go[1]);
+        var newFort = new List<MergePop>();
+        home.Host.Engine.Objects.FindAll(newFort);
+        Assert.Empty(newFort);
+
+        // The empty battle board has lost by now; its result is up.
+        Assert.True(home.Result.GameObject.ActiveSelf);
+        home.Result.OnSureBtn();
+        home.Host.StepSeconds(0.8);
+        home.Battle.CloseBattle();
+        home.Host.StepSeconds(5 * AutoMergePop.MergeSeconds);
+        Assert.True(board.plantforms_go[0] is null || board.plantforms_go[1] is null, "the pair merges after the battle");
     }
 }
