@@ -43,12 +43,12 @@ public sealed class Alarm : Component
     /// <summary>True while the blink routine runs.</summary>
     public bool isAlarm;
 
-    private readonly Fade _lineIn = new();
-    private readonly Fade _alarmIn = new();
-    private readonly Fade _lineOut = new();
-    private readonly Fade _alarmOut = new();
-    private readonly Fade _lineStop = new();
-    private readonly Fade _alarmStop = new();
+    private readonly SpriteFade _lineIn = new();
+    private readonly SpriteFade _alarmIn = new();
+    private readonly SpriteFade _lineOut = new();
+    private readonly SpriteFade _alarmOut = new();
+    private readonly SpriteFade _lineStop = new();
+    private readonly SpriteFade _alarmStop = new();
     private Action? _fadeOut;
 
     /// <summary>Starts blinking, unless it already does.</summary>
@@ -102,27 +102,5 @@ public sealed class Alarm : Component
     {
         _lineOut.Play(line, hideAlarm, BlinkFadeSeconds, null);
         _alarmOut.Play(alarm, hideLine, BlinkFadeSeconds, null);
-    }
-
-    // One colour fade of a sprite, made once and replayed on every blink; made anew when its sprite or colour changed.
-    private sealed class Fade
-    {
-        private Tween? _tween;
-        private WorldSprite? _sprite;
-        private Color _color;
-
-        public void Play(WorldSprite? sprite, Color color, float seconds, Action? done)
-        {
-            if (sprite is null) return;
-            if (_tween is not null && _sprite == sprite && _color == color)
-            {
-                _tween.Restart();
-                return;
-            }
-
-            _tween = sprite.ColorTo(color, seconds).OnComplete(done);
-            _sprite = sprite;
-            _color = color;
-        }
     }
 }

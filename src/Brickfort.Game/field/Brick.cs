@@ -65,13 +65,7 @@ public sealed class Brick : Component
     private AudioManager _audio = null!;
     private FieldStats? _statsOptional;
     private Action? _setUp;
-    private Action? _hideFlash;
-    private GameObject? _flash;
-    private MeshRenderer? _flashLook;
-    private Vector3 _flashScale;
-    private Color _flashColor;
-    private Tween? _flashGrow;
-    private Tween? _flashFade;
+    private readonly BrickFlash _flash = new(FlashScale, FlashAlpha, FlashSeconds);
 
     /// <summary>True for a copy of the star template.</summary>
     public bool IsStar => GameObject.Name.StartsWith(StarPrefix, StringComparison.Ordinal);
@@ -228,37 +222,5 @@ public sealed class Brick : Component
     private void ReturnEffect(GameObject effect) => psManager.DestroyGO(effect);
 
     /// <summary>The flash on the brick: a copy of the flash template that grows to 1.45 and fades to 0.25 alpha over 0.2 s, then hides.</summary>
-    /// <remarks>Each brick makes its copy and the two tweens on its first hit and replays them on later hits, so a hit
-    /// allocates nothing; a hit during a flash starts it over.</remarks>
-    private void Flash()
-    {
-        if (brickShadow is null) return;
-        if (_flash is null || _flash.IsDestroyed)
-        {
-            if (!Engine.Templates.Contains(brickShadow)) return;
-            MakeFlash(brickShadow);
-            return;
-        }
-
-        _flash.Transform.LocalScale = _flashScale;
-        if (_flashLook is not null) _flashLook.Color = _flashColor;
-        _flash.SetActive(true);
-        _flashGrow?.Restart();
-        _flashFade?.Restart();
-    }
-
-    private void MakeFlash(string template)
-    {
-        GameObject flash = Engine.Templates.Instantiate(template, Transform);
-        flash.Transform.LocalPosition = Vector3.Zero;
-        _flash = flash;
-        _flashScale = flash.Transform.LocalScale;
-        _flashLook = flash.GetComponent<MeshRenderer>();
-        _flashColor = _flashLook?.Color ?? Color.White;
-        _hideFlash ??= HideFlash;
-        _flashGrow = flash.Transform.ScaleTo(FlashScale, FlashSeconds).OnComplete(_hideFlash);
-        _flashFade = _flashLook?.FadeTo(FlashAlpha, FlashSeconds);
-    }
-
-    private void HideFlash() => _flash?.SetActive(false);
+    private void Flash() => _flash.Play(Transform, brickShadow);
 }

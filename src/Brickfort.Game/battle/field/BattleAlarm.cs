@@ -2,6 +2,7 @@ using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
 using Brickfort.Engine.Routines;
 using Brickfort.Engine.Tweens;
+using Brickfort.Game.Field;
 
 namespace Brickfort.Game.Battles;
 
@@ -113,12 +114,12 @@ public sealed class BattleAlarm : Component
     // One end's band and line with their fades, each made once and replayed on every blink.
     private sealed class Side(BattleAlarm owner, Func<WorldSprite?> band, Func<WorldSprite?> line)
     {
-        private readonly Fade _lineIn = new();
-        private readonly Fade _bandIn = new();
-        private readonly Fade _lineOut = new();
-        private readonly Fade _bandOut = new();
-        private readonly Fade _lineStop = new();
-        private readonly Fade _bandStop = new();
+        private readonly SpriteFade _lineIn = new();
+        private readonly SpriteFade _bandIn = new();
+        private readonly SpriteFade _lineOut = new();
+        private readonly SpriteFade _bandOut = new();
+        private readonly SpriteFade _lineStop = new();
+        private readonly SpriteFade _bandStop = new();
         private Action? _fadeOut;
 
         public IEnumerator<Wait> Blink()
@@ -143,27 +144,6 @@ public sealed class BattleAlarm : Component
         {
             _lineOut.Play(line(), owner.hideAlarm, BlinkFadeSeconds, null);
             _bandOut.Play(band(), owner.hideLine, BlinkFadeSeconds, null);
-        }
-    }
-
-    private sealed class Fade
-    {
-        private Tween? _tween;
-        private WorldSprite? _sprite;
-        private Color _color;
-
-        public void Play(WorldSprite? sprite, Color color, float seconds, Action? done)
-        {
-            if (sprite is null) return;
-            if (_tween is not null && _sprite == sprite && _color == color)
-            {
-                _tween.Restart();
-                return;
-            }
-
-            _tween = sprite.ColorTo(color, seconds).OnComplete(done);
-            _sprite = sprite;
-            _color = color;
         }
     }
 }

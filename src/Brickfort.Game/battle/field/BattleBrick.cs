@@ -60,17 +60,11 @@ public sealed class BattleBrick : Component
     private Action _castShadows = null!;
     private Action _startMoving = null!;
     private Action _nextStep = null!;
-    private Action _hideFlash = null!;
     private Tween _straighten = null!;
     private Tween _settle = null!;
     private Tween _toPlayer = null!;
     private Tween _toOpponent = null!;
-    private GameObject? _flash;
-    private MeshRenderer? _flashLook;
-    private Vector3 _flashScale;
-    private Color _flashColor;
-    private Tween? _flashGrow;
-    private Tween? _flashFade;
+    private readonly BrickFlash _flash = new(FlashScale, FlashAlpha, FlashSeconds);
 
     /// <summary>False until the brick first touches an object tagged "floor".</summary>
     public bool onFloor;
@@ -125,7 +119,6 @@ public sealed class BattleBrick : Component
         _castShadows = CastShadows;
         _startMoving = StartMoving;
         _nextStep = NextStep;
-        _hideFlash = HideFlash;
         MakeTweens();
     }
 
@@ -141,11 +134,7 @@ public sealed class BattleBrick : Component
         _straighten.Kill();
         _toPlayer.Kill();
         _toOpponent.Kill();
-        if (brickShadow is null || !Engine.Templates.Contains(brickShadow)) return;
-        MakeFlash(brickShadow);
-        _flashGrow?.Kill();
-        _flashFade?.Kill();
-        _flash?.SetActive(false);
+        if (brickShadow is not null) _flash.Make(Transform, brickShadow);
     }
 
     /// <summary>A new life from the pool: not landed, untagged, falling, without shadows or flash.</summary>
@@ -161,7 +150,7 @@ public sealed class BattleBrick : Component
         }
 
         if (model is not null) model.CastShadow = false;
-        _flash?.SetActive(false);
+        _flash.Stop();
         Invoke(ShadowCall, ShadowDelay, _castShadows);
     }
 
@@ -174,8 +163,7 @@ public sealed class BattleBrick : Component
         _settle.Kill();
         _toPlayer.Kill();
         _toOpponent.Kill();
-        _flashGrow?.Kill();
-        _flashFade?.Kill();
+        _flash.Stop();
     }
 
     /// <summary>Lands on the floor, or takes a ball's hit.</summary>
@@ -295,26 +283,5 @@ public sealed class BattleBrick : Component
     }
 
     /// <summary>The flash: the brick's own copy of the flash template, replayed on every counting hit.</summary>
-    private void Flash()
-    {
-        if (_flash is null || _flash.IsDestroyed) return;
-        _flash.Transform.LocalScale = _flashScale;
-        if (_flashLook is not null) _flashLook.Color = _flashColor;
-        _flash.SetActive(true);
-        _flashGrow?.Restart();
-        _flashFade?.Restart();
-    }
-
-    private void MakeFlash(string template)
-    {
-        _flash = Engine.Templates.Instantiate(template, Transform);
-        _flash.Transform.LocalPosition = Vector3.Zero;
-        _flashScale = _flash.Transform.LocalScale;
-        _flashLook = _flash.GetComponent<MeshRenderer>();
-        _flashColor = _flashLook?.Color ?? Color.White;
-        _flashGrow = _flash.Transform.ScaleTo(FlashScale, FlashSeconds).OnComplete(_hideFlash);
-        _flashFade = _flashLook?.FadeTo(FlashAlpha, FlashSeconds);
-    }
-
-    private void HideFlash() => _flash?.SetActive(false);
+    private void Flash() => _flash.Play(Transform, null);
 }
