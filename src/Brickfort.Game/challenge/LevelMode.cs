@@ -1,6 +1,6 @@
 using Brickfort.Engine.Core;
-using Brickfort.Game.Battles;
 using Brickfort.Engine.Time;
+using Brickfort.Game.Battles;
 using Brickfort.Game.Board;
 using Brickfort.Game.Boosts;
 using Brickfort.Game.Core;
@@ -57,6 +57,8 @@ public sealed class LevelMode : Component
     protected override void Start()
     {
         _battleOptional = OptionalManager<Battle>();
+        // A new day gives the three attempts back.
+        _offline.DayChanged += CheckChallenge;
         CheckChallenge();
         InvokeRepeating(EntryCheck, CheckSeconds, CheckSeconds, CheckEntry, TimeKind.Real);
     }

@@ -69,6 +69,27 @@ public sealed class ChallengeTripTests
     }
 
     [Fact]
+    public async Task Reminder_ComesBackWithTheNewDaysAttempts()
+    {
+        using Days.DaysHome home = Days.DaysHome.Load(store =>
+        {
+            HomeFixture.PastFirstGuides(store);
+            store.SetInt(PrefKeys.ChallengeGuide, 1);
+            store.SetInt(PrefKeys.BattleGuide, 1);
+            store.SetInt(PrefKeys.MaxFortLv, 12);
+            store.SetInt(PrefKeys.RemainChallenge, 0);
+            store.SetInt(PrefKeys.DayOfYear, Days.DaysHome.StartDay - 1);
+        }, Days.DaysHome.TimeAt(Days.DaysHome.Start));
+        LevelMode mode = home.Home.Manager<LevelMode>();
+        Assert.False(mode.tip!.ActiveSelf);
+
+        await home.SettleRequest();
+
+        Assert.Equal(3, home.Store.GetInt(PrefKeys.RemainChallenge, 0));
+        Assert.True(mode.tip.ActiveSelf);
+    }
+
+    [Fact]
     public void Trip_KeepsGoldBoardAndCountdowns_AndTheTimeOnTheMapIsNoTimeAway()
     {
         HomeFixture home = Field(store =>
