@@ -81,6 +81,33 @@ public sealed class InvitationTests
         Assert.False(home.Battle.PopupShown, "no battle popup during a battle");
     }
 
+    /// <summary>The first battle, met through the invitation, unlocks the battle button with the animation once, and
+    /// returns to the field without the ranking.</summary>
+    [Fact]
+    public void FirstBattle_FromTheInvitation_UnlocksTheBattleButton()
+    {
+        var home = BattleHome.Load(s => s.SetInt(PrefKeys.BattleUnlock, 0));
+        Gauntlet gauntlet = home.Gauntlet;
+        gauntlet.ShowBtn();
+        gauntlet.OpenGauntlet();
+        gauntlet.OnSureBtn();
+        home.Host.StepFrames(1);
+        home.ShowResult(2, 14);
+        home.Result.OnSureBtn();
+        home.Host.StepSeconds(0.4);
+
+        Assert.True(home.Battle.battleUnlock!.ActiveSelf, "the unlock plays");
+        Assert.False(home.Battle.battleUI!.ActiveSelf);
+        home.Host.StepSeconds(1.2);
+
+        Assert.False(home.Battle.battleUnlock.ActiveSelf);
+        Assert.True(home.Battle.battleUI.ActiveSelf);
+        Assert.Equal(1, home.Store.GetInt(PrefKeys.BattleUnlock, 0));
+        Assert.False(home.Battle.PopupShown, "no ranking after an invitation");
+        Assert.Equal(0, home.Gold.popCount);
+        Assert.Equal(1f, home.Host.Engine.GameTime.Speed);
+    }
+
     /// <summary>Up to fort level 5 no invitation shows; it asks again later.</summary>
     [Fact]
     public void Invitation_WaitsForAnArmyPastLevelFive()
