@@ -41,10 +41,10 @@ internal static class ChallengeLevelPopups
         ChallengePassPop pop = root.AddComponent<ChallengePassPop>();
 
         ChallengeRotate rings = UiKit.Node(e, "rings", p, UiKit.Middle, new Vector2(0f, 90f), new Vector2(300f)).AddComponent<ChallengeRotate>();
-        rings.outside = Rays(e, rings.Transform, "outside", 8, new Vector2(300f, 26f), Glow);
-        rings.inside = Rays(e, rings.Transform, "inside", 6, new Vector2(210f, 34f), InnerGlow);
+        rings.outside = Rays(e, rings.Transform, "outside", 8, new Vector2(250f, 22f), Glow);
+        rings.inside = Rays(e, rings.Transform, "inside", 6, new Vector2(180f, 30f), InnerGlow);
         UiKit.Icon(e, "starIcon", p, UiKit.Middle, new Vector2(0f, 90f), 150f, HomeTemplates.StarIcon);
-        UiKit.Label(e, "starText", p, UiKit.Middle, new Vector2(0f, -40f), new Vector2(400f, 80f), "+" + PassStars, 60, Palette.Gold, bold: true);
+        UiKit.Label(e, "starText", p, UiKit.Middle, new Vector2(0f, -50f), new Vector2(400f, 80f), "+" + PassStars, 60, Palette.Gold, bold: true);
 
         pop.yes = UiKit.Button(e, "yes", p, UiKit.Middle, new Vector2(0f, -160f), new Vector2(340f, 100f), Palette.Green, texts.ChallengePassClaim, 42, pop.OnYes);
         pop.doubleBtn = UiKit.Button(e, "double", p, UiKit.Middle, new Vector2(0f, -280f), new Vector2(380f, 96f), Palette.Blue, texts.ChallengePassDouble + "  +" + 2 * PassStars, 36, pop.OnDouble);
