@@ -146,9 +146,9 @@ public sealed partial class Battle : Component
 
     /// <summary>A random text of <paramref name="length"/> characters drawn evenly from <paramref name="custom"/>, then
     /// the digits, the small letters, the capitals and the ASCII punctuation, each as asked for.</summary>
-    /// <remarks>Each call seeds its own generator from the system's secure random source, so names differ between
-    /// players even on the same seed.</remarks>
-    public static string GetRandomString(int length, bool useNum, bool useLow, bool useUpp, bool useSpe, string custom)
+    /// <remarks>The characters come from the engine's random source, which the window seeds from the system's secure
+    /// source (so players get different names) and the sim and tests from their seed (so a run repeats exactly).</remarks>
+    public string GetRandomString(int length, bool useNum, bool useLow, bool useUpp, bool useSpe, string custom)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         string pool = (custom ?? "")
@@ -157,7 +157,7 @@ public sealed partial class Battle : Component
             + (useUpp ? "ABCDEFGHIJKLMNOPQRSTUVWXYZ" : "")
             + (useSpe ? "!\"#$%&'()*+,-./:;<=>?@[\\]^_`{|}~" : "");
         if (pool.Length == 0 || length == 0) return "";
-        var random = new RandomSource(SecureRandom.NextSeed());
+        RandomSource random = Engine.Random;
         Span<char> text = length <= 64 ? stackalloc char[length] : new char[length];
         for (int i = 0; i < length; i++) text[i] = pool[random.Range(0, pool.Length)];
         return new string(text);

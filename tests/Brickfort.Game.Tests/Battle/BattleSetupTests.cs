@@ -35,6 +35,21 @@ public sealed partial class BattleSetupTests
         Assert.Equal(player, home.Store.GetString(PrefKeys.PlayerName, ""));
     }
 
+    /// <summary>Names come from the game's seeded random source: the same seed names everyone alike, another seed not.</summary>
+    [Fact]
+    public void Names_FollowTheSeed()
+    {
+        string[] Names(int seed)
+        {
+            var home = HomeFixture.Load(HomeFixture.PastFirstGuides, new Engine.Hosting.HeadlessOptions { RandomSeed = seed });
+            home.Host.StepFrames(2);
+            return home.Manager<Battles.Battle>().ioNames;
+        }
+
+        Assert.Equal(Names(7), Names(7));
+        Assert.NotEqual(Names(7), Names(8));
+    }
+
     /// <summary>The steps owed by the network minute: none for exactly 10 minutes or a clock gone back, 10 the very
     /// first time, one per 20 whole minutes after that (504 for a week).</summary>
     [Theory]

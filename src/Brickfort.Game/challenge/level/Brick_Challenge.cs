@@ -50,13 +50,7 @@ public sealed class Brick_Challenge : Component
     private Alarm _alarm = null!;
     private PSManager _effects = null!;
     private AudioManager _audio = null!;
-    private Action? _hideFlash;
-    private GameObject? _flash;
-    private MeshRenderer? _flashLook;
-    private Vector3 _flashScale;
-    private Color _flashColor;
-    private Tween? _flashGrow;
-    private Tween? _flashFade;
+    private readonly BrickFlash _flash = new(FlashScale, FlashAlpha, FlashSeconds);
 
     /// <summary>Health left; set by the level's design.</summary>
     public float healthInt;
@@ -165,7 +159,7 @@ public sealed class Brick_Challenge : Component
     private void BecomeRubble()
     {
         if (model is not null) model.Color = RubbleColor;
-        _flash?.SetActive(false);
+        _flash.Stop();
     }
 
     private void SpawnEffect(string pool, Vector3 at)
@@ -174,28 +168,5 @@ public sealed class Brick_Challenge : Component
         _effects.DestroyGO(Engine.Pools.Spawn(pool, at, Quaternion.Identity, _effects.parent));
     }
 
-    // The flash copy and its two tweens are made on the first hit and replayed after, so a hit allocates nothing.
-    private void Flash()
-    {
-        if (brickShadow is null) return;
-        if (_flash is null || _flash.IsDestroyed)
-        {
-            if (!Engine.Templates.Contains(brickShadow)) return;
-            _flash = Engine.Templates.Instantiate(brickShadow, Transform);
-            _flash.Transform.LocalPosition = Vector3.Zero;
-            _flashScale = _flash.Transform.LocalScale;
-            _flashLook = _flash.GetComponent<MeshRenderer>();
-            _flashColor = _flashLook?.Color ?? Color.White;
-            _hideFlash ??= () => _flash?.SetActive(false);
-            _flashGrow = _flash.Transform.ScaleTo(FlashScale, FlashSeconds).OnComplete(_hideFlash);
-            _flashFade = _flashLook?.FadeTo(FlashAlpha, FlashSeconds);
-            return;
-        }
-
-        _flash.Transform.LocalScale = _flashScale;
-        if (_flashLook is not null) _flashLook.Color = _flashColor;
-        _flash.SetActive(true);
-        _flashGrow?.Restart();
-        _flashFade?.Restart();
-    }
+    private void Flash() => _flash.Play(Transform, brickShadow);
 }
