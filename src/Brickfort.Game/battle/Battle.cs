@@ -127,6 +127,9 @@ public sealed partial class Battle : Component
     /// <summary>False while a battle is ending, so that only the first end counts.</summary>
     public bool allScreenCD = true;
 
+    // The names' own generator, apart from the game's random sequence (a fixed offset from the run's seed).
+    private const int NameStream = 0x4e414d45;
+    private RandomSource? _nameRandom;
     private Gold _gold = null!;
     private Plantform3D _board = null!;
     private BrickGenerate _wall = null!;
@@ -146,8 +149,9 @@ public sealed partial class Battle : Component
 
     /// <summary>A random text of <paramref name="length"/> characters drawn evenly from <paramref name="custom"/>, then
     /// the digits, the small letters, the capitals and the ASCII punctuation, each as asked for.</summary>
-    /// <remarks>The characters come from the engine's random source, which the window seeds from the system's secure
-    /// source (so players get different names) and the sim and tests from their seed (so a run repeats exactly).</remarks>
+    /// <remarks>The characters come from a generator of their own, seeded from the run's seed: the window takes that
+    /// seed from the system's secure source (so players get different names), the sim and the tests from their options
+    /// (so a run repeats exactly), and drawing names leaves the game's own random sequence as it was.</remarks>
     public string GetRandomString(int length, bool useNum, bool useLow, bool useUpp, bool useSpe, string custom)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
@@ -157,7 +161,7 @@ public sealed partial class Battle : Component
             + (useUpp ? "ABCDEFGHIJKLMNOPQRSTUVWXYZ" : "")
             + (useSpe ? "!\"#$%&'()*+,-./:;<=>?@[\\]^_`{|}~" : "");
         if (pool.Length == 0 || length == 0) return "";
-        RandomSource random = Engine.Random;
+        RandomSource random = _nameRandom ??= new RandomSource(unchecked(Engine.Options.RandomSeed * 31 + NameStream));
         Span<char> text = length <= 64 ? stackalloc char[length] : new char[length];
         for (int i = 0; i < length; i++) text[i] = pool[random.Range(0, pool.Length)];
         return new string(text);

@@ -45,6 +45,7 @@ internal sealed class BrickFlash
         _grow = flash.Transform.ScaleTo(_scale, _seconds).OnComplete(_hide);
         _fade = _look?.FadeTo(_alpha, _seconds);
         Stop();
+        Hide();
     }
 
     /// <summary>Plays the flash from its start, making the copy first when the brick has none yet.</summary>
@@ -64,13 +65,13 @@ internal sealed class BrickFlash
         _fade?.Restart();
     }
 
-    /// <summary>Stops a running flash and hides it.</summary>
+    /// <summary>Stops a running flash where it is.</summary>
     public void Stop()
     {
         _grow?.Kill();
         _fade?.Kill();
-        Hide();
     }
 
-    private void Hide() => _flash?.SetActive(false);
+    /// <summary>Hides the flash.</summary>
+    public void Hide() => _flash?.SetActive(false);
 }

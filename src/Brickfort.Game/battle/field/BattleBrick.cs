@@ -150,7 +150,7 @@ public sealed class BattleBrick : Component
         }
 
         if (model is not null) model.CastShadow = false;
-        _flash.Stop();
+        _flash.Hide();
         Invoke(ShadowCall, ShadowDelay, _castShadows);
     }
 

@@ -159,7 +159,7 @@ public sealed class Brick_Challenge : Component
     private void BecomeRubble()
     {
         if (model is not null) model.Color = RubbleColor;
-        _flash.Stop();
+        _flash.Hide();
     }
 
     private void SpawnEffect(string pool, Vector3 at)
