@@ -97,7 +97,7 @@ internal static class ChallengeScene
         Transform panel = BuildHud(scene);
         stars.diamond = map.starText;
         BuildSlider(scene, panel);
-        BuildFitting(scene);
+        BuildFitting(scene, panel);
         map.mask = BuildMask(e, canvas);
         map.passAnima = HomeChallenge.BuildPassAnima(e, canvas);
         ChallengeLevels.BuildPlay(e, canvas, map);
@@ -237,7 +237,8 @@ internal static class ChallengeScene
         }
     }
 
-    private static void BuildFitting(ChallengeContext scene)
+    // The camera between its two reference places; the top panel clears a 19.5:9 screen's notch.
+    private static void BuildFitting(ChallengeContext scene, Transform panel)
     {
         EngineContext e = scene.Engine;
         GameAdaptation fit = scene.Camera.GameObject.AddComponent<GameAdaptation>();
@@ -248,6 +249,7 @@ internal static class ChallengeScene
         fit.pos755 = narrow.Transform;
         fit.pos1124 = tall.Transform;
         fit.canvas = scene.Canvas.GameObject.GetComponent<Canvas>();
+        fit.uis.Add(panel);
     }
 
     // The black veil of the fade between map and level; it takes every press while it shows.

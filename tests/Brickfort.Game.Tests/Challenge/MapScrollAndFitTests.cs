@@ -97,6 +97,17 @@ public sealed class MapScrollAndFitTests
         Assert.Equal(new Vector4(0f, 0f, 1f, 1f), Camera(host).GameObject.GetComponent<Camera>()!.Viewport);
     }
 
+    [Theory]
+    [InlineData(1080, 2340, 0.017f * 2340f)]
+    [InlineData(1080, 1920, 0f)]
+    public void NotchedScreen_LowersTheTopPanel(int width, int height, float lowered)
+    {
+        float rest = Map(1f / 60f).Engine.Find("mapPanel")!.RectTransform.AnchoredPosition.Y;
+        HeadlessHost host = Map(1f / 60f, width, height);
+
+        Assert.Equal(rest - lowered, host.Engine.Find("mapPanel")!.RectTransform.AnchoredPosition.Y, 0.5f);
+    }
+
     [Fact]
     public void WideScreen_NarrowsTheViewportToBarsAndFitsTheCanvasHeight()
     {
