@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Input;
-using Brickfort.Game.Content;
 using Brickfort.Game.Ui;
 
 namespace Brickfort.Game.Challenges;
@@ -40,13 +38,6 @@ public sealed class ChallengeCellTip : Component, IPointerDownHandler, IPointerU
     }
 
     /// <summary>The text of the tip for the saved progress.</summary>
-    public string Why()
-    {
-        GameTexts texts = GameTexts.For(Engine.Language);
-        int u = _map.MaxUnLockLv;
-        string level = lv.ToString(CultureInfo.InvariantCulture);
-        if (lv < u) return string.Format(CultureInfo.InvariantCulture, texts.MapPassedCell, level);
-        if (lv > u) return string.Format(CultureInfo.InvariantCulture, texts.MapLockedAhead, (lv - 1).ToString(CultureInfo.InvariantCulture));
-        return string.Format(CultureInfo.InvariantCulture, texts.MapLockedFort, level);
-    }
+    /// <remarks>The level to play shows its locked face only while the best fort is too weak for it.</remarks>
+    public string Why() => Levels.ChallengeLv.RefusalOf(Engine, lv, _map.MaxUnLockLv, bestFort: 0)!;
 }

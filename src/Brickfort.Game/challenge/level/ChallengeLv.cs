@@ -60,14 +60,19 @@ public sealed class ChallengeLv : Component, IPointerDownHandler, IPointerUpHand
     }
 
     /// <summary>Why a tap on this cell starts nothing, or null when it is the playable level.</summary>
-    public string? Refusal()
+    public string? Refusal() =>
+        RefusalOf(Engine, lv, Engine.Store.GetInt(PrefKeys.MaxUnLockLv, 1), Engine.Store.GetInt(PrefKeys.MaxFortLv, 1));
+
+    /// <summary>Why level <paramref name="level"/> does not start with <paramref name="unlocked"/> the level to play and
+    /// <paramref name="bestFort"/> the best fort's level: passed already, the level before not passed, or the fort too
+    /// weak; null when it starts.</summary>
+    internal static string? RefusalOf(EngineContext engine, int level, int unlocked, int bestFort)
     {
-        GameTexts texts = GameTexts.For(Engine.Language);
-        int u = Engine.Store.GetInt(PrefKeys.MaxUnLockLv, 1);
-        string level = lv.ToString(CultureInfo.InvariantCulture);
-        if (lv < u) return string.Format(CultureInfo.InvariantCulture, texts.MapPassedCell, level);
-        if (lv > u) return string.Format(CultureInfo.InvariantCulture, texts.MapLockedAhead, (lv - 1).ToString(CultureInfo.InvariantCulture));
-        if (Engine.Store.GetInt(PrefKeys.MaxFortLv, 1) < lv) return string.Format(CultureInfo.InvariantCulture, texts.MapLockedFort, level);
+        GameTexts texts = GameTexts.For(engine.Language);
+        string number = level.ToString(CultureInfo.InvariantCulture);
+        if (level < unlocked) return string.Format(CultureInfo.InvariantCulture, texts.MapPassedCell, number);
+        if (level > unlocked) return string.Format(CultureInfo.InvariantCulture, texts.MapLockedAhead, (level - 1).ToString(CultureInfo.InvariantCulture));
+        if (bestFort < level) return string.Format(CultureInfo.InvariantCulture, texts.MapLockedFort, number);
         return null;
     }
 
