@@ -13,6 +13,10 @@ public sealed class SceneManager
     /// <summary>The scene loaded last, or null before the first load.</summary>
     public string? ActiveScene { get; private set; }
 
+    /// <summary>The scene that was active before <see cref="ActiveScene"/> was loaded: null at the first load, the same
+    /// name after a reload.</summary>
+    public string? PreviousScene { get; private set; }
+
     /// <summary>Raised after a scene was built and its first-run steps ran.</summary>
     public event Action<string>? Loaded;
 
@@ -60,6 +64,7 @@ public sealed class SceneManager
         Action? between = _betweenScenes;
         _betweenScenes = null;
         between?.Invoke();
+        PreviousScene = ActiveScene;
         ActiveScene = name;
         using (_engine.Objects.BeginConstruction())
         {

@@ -25,6 +25,7 @@ public sealed class PassAnima : Component
     private readonly Dictionary<WorldSprite, Color> _ownColors = new();
     private float _upY;
     private float _downY;
+    private bool _opening;
 
     /// <summary>The upper band; it moves down by a third of the screen height and back.</summary>
     public Transform? blackUp;
@@ -42,16 +43,35 @@ public sealed class PassAnima : Component
         _downY = blackDown?.LocalPosition.Y ?? 0f;
     }
 
-    /// <summary>Plays the transition.</summary>
+    /// <summary>Plays only the opening half, as the first thing a scene arrived at shows: the bands start closed and the
+    /// veil black, where the scene before left the screen, and they open; then the transition hides, freeing the
+    /// presses its veil takes.</summary>
+    public void PlayOpening()
+    {
+        _opening = true;
+        if (GameObject.ActiveSelf) GameObject.SetActive(false);
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Plays the transition, or its opening half after <see cref="PlayOpening"/>.</summary>
     protected override void OnEnable()
     {
-        FadeForts();
+        bool opening = _opening;
+        _opening = false;
+        if (!opening) FadeForts();
         float height = Engine.Screen.Height;
-        Band(blackUp, _upY, _upY - height / 3f);
-        Band(blackDown, _downY, _downY + height * 2f / 3f);
+        Band(blackUp, _upY, _upY - height / 3f, opening);
+        Band(blackDown, _downY, _downY + height * 2f / 3f, opening);
         if (image is null) return;
         Engine.Tweens.Kill(image);
         Image veil = image;
+        if (opening)
+        {
+            veil.Color = Black;
+            veil.ColorTo(Clear, HalfSeconds).OnComplete(() => GameObject.SetActive(false));
+            return;
+        }
+
         veil.ColorTo(Black, HalfSeconds).OnComplete(() => veil.ColorTo(Clear, HalfSeconds));
     }
 
@@ -77,10 +97,17 @@ public sealed class PassAnima : Component
         _forts.Clear();
     }
 
-    private void Band(Transform? band, float rest, float closed)
+    private void Band(Transform? band, float rest, float closed, bool opening)
     {
         if (band is null) return;
         Engine.Tweens.Kill(band);
+        if (opening)
+        {
+            band.LocalPosition = band.LocalPosition with { Y = closed };
+            band.LocalMoveYTo(rest, HalfSeconds);
+            return;
+        }
+
         band.LocalMoveYTo(closed, HalfSeconds).OnComplete(() => band.LocalMoveYTo(rest, HalfSeconds));
     }
 }

@@ -176,6 +176,8 @@ public sealed class Challenge : Component
         InitCell();
         UpdateCell();
         mask?.GameObject.SetActive(false);
+        // Come from the main field, the map opens the transition the field closed.
+        if (Engine.Scenes.PreviousScene == GameInfo.HomeScene) passAnima?.GetComponent<PassAnima>()?.PlayOpening();
     }
 
     /// <summary>In developer mode the debug key D deletes the save and shows the map afresh, as the board's does.</summary>

@@ -57,6 +57,8 @@ public sealed class LevelMode : Component
     protected override void Start()
     {
         _battleOptional = OptionalManager<Battle>();
+        // Back from the challenge, the field opens the transition the map closed.
+        if (Engine.Scenes.PreviousScene == GameInfo.ChallengeScene) passAnima?.GetComponent<PassAnima>()?.PlayOpening();
         // A new day gives the three attempts back.
         _offline.DayChanged += CheckChallenge;
         CheckChallenge();

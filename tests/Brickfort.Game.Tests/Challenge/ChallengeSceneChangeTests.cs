@@ -1,3 +1,4 @@
+using Brickfort.Engine.Core;
 using Brickfort.Engine.UI;
 using Brickfort.Game.Board;
 using Brickfort.Game.Challenges;
@@ -8,6 +9,8 @@ namespace Brickfort.Game.Tests.Challenge;
 /// <summary>From the main field's challenge button to the map of "Challenge3D" and back by its home button.</summary>
 public sealed class ChallengeSceneChangeTests
 {
+    private const string PassAnimaName = "PassAnima";
+
     [Fact]
     public void PlayButton_LoadsTheMap_AndTheHomeButtonBringsBackTheSameField()
     {
@@ -27,7 +30,11 @@ public sealed class ChallengeSceneChangeTests
         Assert.Equal(0f, home.Engine.GameTime.Speed);
 
         home.Host.Click(home.Object("challengePlay"));
-        home.Host.StepSeconds(1);
+        home.Host.StepSeconds(PassAnima.HalfSeconds);
+        home.Host.StepFrames(3);
+        AssertOpening(home);
+        home.Host.StepSeconds(PassAnima.HalfSeconds);
+        Assert.Null(home.Engine.Find(PassAnimaName));
 
         Assert.Equal(GameInfo.ChallengeScene, home.Engine.Scenes.ActiveScene);
         Assert.Equal(1f, home.Engine.GameTime.Speed);
@@ -37,12 +44,24 @@ public sealed class ChallengeSceneChangeTests
         Assert.Equal("3/3", map.retry!.Content);
 
         home.Host.Click(home.Object("homeBtn"));
-        home.Host.StepSeconds(1);
+        home.Host.StepSeconds(PassAnima.HalfSeconds);
+        home.Host.StepFrames(3);
+        AssertOpening(home);
+        home.Host.StepSeconds(PassAnima.HalfSeconds);
+        Assert.Null(home.Engine.Find(PassAnimaName));
 
         Assert.Equal(GameInfo.HomeScene, home.Engine.Scenes.ActiveScene);
         Assert.Equal("1234", home.Store.GetString(PrefKeys.Gold, ""));
         Assert.Equal(7, home.Store.GetInt(Plantform3D.SlotPrefix + "3", 0));
         Assert.Equal(0, home.Store.GetInt(PrefKeys.FromChallenge, 1));
         Assert.Equal(0, home.Manager<Gold>().popCount);
+    }
+
+    // Arrived, the new scene shows the transition's opening half: the veil still dark over the screen, taking presses.
+    private static void AssertOpening(HomeFixture home)
+    {
+        GameObject anima = home.Object(PassAnimaName);
+        Image veil = anima.GetComponent<PassAnima>()!.image!;
+        Assert.True(veil.Color.A > 0.5f, $"the veil is {veil.Color.A} dark just after the scene change");
     }
 }
