@@ -119,8 +119,8 @@ internal static class ChallengeLevels
     {
         Alarm alarm = new GameObject(e, "Alarm").AddComponent<Alarm>();
         float width = 2f * RailX;
-        alarm.alarm = FlatSprite(e, "alarmBand", new Vector3(0f, 0.02f, (DangerZ + FailZ) / 2f), new Vector2(width, MathF.Abs(DangerZ - FailZ)));
-        alarm.line = FlatSprite(e, "alarmLine", new Vector3(0f, 0.04f, DangerZ), new Vector2(width, 0.4f));
+        alarm.alarm = HomeField.FlatSprite(e, "alarmBand", new Vector3(0f, 0.02f, (DangerZ + FailZ) / 2f), new Vector2(width, MathF.Abs(DangerZ - FailZ)));
+        alarm.line = HomeField.FlatSprite(e, "alarmLine", new Vector3(0f, 0.04f, DangerZ), new Vector2(width, 0.4f));
     }
 
     // The level's title and hint at the top, over a pad that takes the aiming presses on the rest of the screen.
@@ -336,16 +336,5 @@ internal static class ChallengeLevels
         box.Size = new Vector3(2f * RailX, 4f, depth);
         box.IsTrigger = true;
         return go;
-    }
-
-    private static WorldSprite FlatSprite(EngineContext e, string name, Vector3 at, Vector2 size)
-    {
-        var go = new GameObject(e, name);
-        go.Transform.Position = at;
-        go.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        WorldSprite sprite = go.AddComponent<WorldSprite>();
-        sprite.Size = size;
-        sprite.Color = Color.White.WithAlpha(0f);
-        return sprite;
     }
 }

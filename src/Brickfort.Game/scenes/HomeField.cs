@@ -101,7 +101,8 @@ internal static class HomeField
         return gold;
     }
 
-    private static WorldSprite FlatSprite(EngineContext e, string name, Vector3 at, Vector2 size)
+    /// <summary>A sprite lying flat on the floor at <paramref name="at"/>, transparent until something colours it.</summary>
+    public static WorldSprite FlatSprite(EngineContext e, string name, Vector3 at, Vector2 size)
     {
         var go = new GameObject(e, name);
         go.Transform.Position = at;

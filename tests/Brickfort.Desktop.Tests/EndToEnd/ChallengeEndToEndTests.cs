@@ -105,15 +105,9 @@ public sealed class ChallengeEndToEndTests
     private static void Prepare(string folder)
     {
         using SqlitePreferenceStore save = SqlitePreferenceStore.Open(folder);
-        save.SetInt(PrefKeys.DragGuide, 1);
-        save.SetInt(PrefKeys.BuyGuide, 2);
-        save.SetInt(PrefKeys.MergeGuide, 1);
-        save.SetInt(PrefKeys.AimGuide, 1);
-        save.SetInt(PrefKeys.RankGuide, 1);
-        save.SetInt(PrefKeys.UfoGuide, 1);
+        PreparedSave.PastFirstTutorials(save);
         save.SetInt(PrefKeys.BattleGuide, 1);
         save.SetInt(PrefKeys.ChallengeGuide, 1);
-        save.SetInt(PrefKeys.DayOfYear, LocalDay.Today());
         save.SetInt(PrefKeys.MaxFortLv, 12);
         save.SetInt(PrefKeys.Slot(10), 12);
     }

@@ -58,14 +58,7 @@ public sealed partial class SpeedUpEndToEndTests
     private static void Prepare(string folder)
     {
         using SqlitePreferenceStore save = SqlitePreferenceStore.Open(folder);
-        save.SetInt(PrefKeys.DragGuide, 1);
-        save.SetInt(PrefKeys.BuyGuide, 2);
-        save.SetInt(PrefKeys.MergeGuide, 1);
-        save.SetInt(PrefKeys.AimGuide, 1);
-        save.SetInt(PrefKeys.RankGuide, 1);
-        save.SetInt(PrefKeys.UfoGuide, 1);
-        // Played today: a new day's check-in would open over the field and take the clicks.
-        save.SetInt(PrefKeys.DayOfYear, LocalDay.Today());
+        PreparedSave.PastFirstTutorials(save);
         save.SetInt(PrefKeys.MaxFortLv, 1);
         save.SetInt(PrefKeys.Slot(10), 1);
         save.SetInt(PrefKeys.Star, 20);
