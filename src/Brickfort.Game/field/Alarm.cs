@@ -1,7 +1,5 @@
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
-using Brickfort.Engine.Routines;
-using Brickfort.Engine.Tweens;
 
 namespace Brickfort.Game.Field;
 
@@ -14,13 +12,13 @@ public sealed class Alarm : Component
     public const string AlarmIeName = "AlarmIe";
 
     /// <summary>Seconds of one fade of a blink.</summary>
-    public const float BlinkFadeSeconds = 0.5f;
+    public const float BlinkFadeSeconds = AlarmBlink.BlinkFadeSeconds;
 
     /// <summary>Seconds from one blink to the next.</summary>
-    public const float BlinkSeconds = 1f;
+    public const float BlinkSeconds = AlarmBlink.BlinkSeconds;
 
     /// <summary>Seconds of the fade-out when the alarm stops.</summary>
-    public const float StopFadeSeconds = 0.2f;
+    public const float StopFadeSeconds = AlarmBlink.StopFadeSeconds;
 
     /// <summary>The warning band.</summary>
     public WorldSprite? alarm;
@@ -43,19 +41,13 @@ public sealed class Alarm : Component
     /// <summary>True while the blink routine runs.</summary>
     public bool isAlarm;
 
-    private readonly SpriteFade _lineIn = new();
-    private readonly SpriteFade _alarmIn = new();
-    private readonly SpriteFade _lineOut = new();
-    private readonly SpriteFade _alarmOut = new();
-    private readonly SpriteFade _lineStop = new();
-    private readonly SpriteFade _alarmStop = new();
-    private Action? _fadeOut;
+    private AlarmBlink _blink = null!;
 
     /// <summary>Starts blinking, unless it already does.</summary>
     public void StartAlarm()
     {
         if (isAlarm) return;
-        StartRoutine(AlarmIeName, AlarmIe());
+        StartRoutine(AlarmIeName, _blink.Blink());
         isAlarm = true;
     }
 
@@ -64,43 +56,18 @@ public sealed class Alarm : Component
     {
         isAlarm = false;
         StopRoutine(AlarmIeName);
-        _lineStop.Play(line, hideAlarm, StopFadeSeconds, null);
-        _alarmStop.Play(alarm, hideLine, StopFadeSeconds, null);
+        _blink.Stop();
     }
 
     /// <summary>Registers the alarm.</summary>
     protected override void Awake()
     {
         Engine.Instances.Register(this);
-        _fadeOut = FadeOut;
+        _blink = new AlarmBlink(() => alarm, () => line, Colors);
     }
 
     /// <summary>Sets the four colours.</summary>
-    protected override void Start()
-    {
-        alarmColor = FromBytes(106, 20, 20, 30);
-        lineColor = FromBytes(197, 27, 27, 30);
-        hideAlarm = FromBytes(106, 20, 20, 0);
-        hideLine = FromBytes(197, 27, 27, 0);
-    }
+    protected override void Start() => (alarmColor, lineColor, hideAlarm, hideLine) = AlarmColors.Standard;
 
-    private static Color FromBytes(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
-    /// <summary>Endless blink: 0.5 s in, then 0.5 s out chained to the band's fade-in, one blink per second.</summary>
-    private IEnumerator<Wait> AlarmIe()
-    {
-        while (true)
-        {
-            _lineIn.Play(line, lineColor, BlinkFadeSeconds, null);
-            _alarmIn.Play(alarm, alarmColor, BlinkFadeSeconds, _fadeOut);
-            yield return Wait.Seconds(BlinkSeconds);
-        }
-    }
-
-    // The line fades to the band's transparent hue and the band to the line's: both end transparent.
-    private void FadeOut()
-    {
-        _lineOut.Play(line, hideAlarm, BlinkFadeSeconds, null);
-        _alarmOut.Play(alarm, hideLine, BlinkFadeSeconds, null);
-    }
+    private AlarmColors Colors() => new(alarmColor, lineColor, hideAlarm, hideLine);
 }

@@ -1,7 +1,5 @@
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Rendering;
-using Brickfort.Engine.Routines;
-using Brickfort.Engine.Tweens;
 using Brickfort.Game.Field;
 
 namespace Brickfort.Game.Battles;
@@ -19,16 +17,16 @@ public sealed class BattleAlarm : Component
     public const string IoAlarmIeName = "IOAlarmIe";
 
     /// <summary>Seconds of one fade of a blink.</summary>
-    public const float BlinkFadeSeconds = 0.5f;
+    public const float BlinkFadeSeconds = AlarmBlink.BlinkFadeSeconds;
 
     /// <summary>Seconds from one blink to the next.</summary>
-    public const float BlinkSeconds = 1f;
+    public const float BlinkSeconds = AlarmBlink.BlinkSeconds;
 
     /// <summary>Seconds of the fade-out when a side stops.</summary>
-    public const float StopFadeSeconds = 0.2f;
+    public const float StopFadeSeconds = AlarmBlink.StopFadeSeconds;
 
-    private Side _mine = null!;
-    private Side _theirs = null!;
+    private AlarmBlink _mine = null!;
+    private AlarmBlink _theirs = null!;
 
     /// <summary>The player side's band.</summary>
     public WorldSprite? alarm;
@@ -96,54 +94,12 @@ public sealed class BattleAlarm : Component
     protected override void Awake()
     {
         Engine.Instances.Register(this);
-        _mine = new Side(this, () => alarm, () => line);
-        _theirs = new Side(this, () => ioAlarm, () => ioLine);
+        _mine = new AlarmBlink(() => alarm, () => line, Colors);
+        _theirs = new AlarmBlink(() => ioAlarm, () => ioLine, Colors);
     }
 
     /// <summary>Sets the four colours, the main field alarm's.</summary>
-    protected override void Start()
-    {
-        alarmColor = FromBytes(106, 20, 20, 30);
-        lineColor = FromBytes(197, 27, 27, 30);
-        hideAlarm = FromBytes(106, 20, 20, 0);
-        hideLine = FromBytes(197, 27, 27, 0);
-    }
+    protected override void Start() => (alarmColor, lineColor, hideAlarm, hideLine) = AlarmColors.Standard;
 
-    private static Color FromBytes(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
-    // One end's band and line with their fades, each made once and replayed on every blink.
-    private sealed class Side(BattleAlarm owner, Func<WorldSprite?> band, Func<WorldSprite?> line)
-    {
-        private readonly SpriteFade _lineIn = new();
-        private readonly SpriteFade _bandIn = new();
-        private readonly SpriteFade _lineOut = new();
-        private readonly SpriteFade _bandOut = new();
-        private readonly SpriteFade _lineStop = new();
-        private readonly SpriteFade _bandStop = new();
-        private Action? _fadeOut;
-
-        public IEnumerator<Wait> Blink()
-        {
-            _fadeOut ??= FadeOut;
-            while (true)
-            {
-                _lineIn.Play(line(), owner.lineColor, BlinkFadeSeconds, null);
-                _bandIn.Play(band(), owner.alarmColor, BlinkFadeSeconds, _fadeOut);
-                yield return Wait.Seconds(BlinkSeconds);
-            }
-        }
-
-        // As on the main field: the line fades to the band's transparent hue and the band to the line's.
-        public void Stop()
-        {
-            _lineStop.Play(line(), owner.hideAlarm, StopFadeSeconds, null);
-            _bandStop.Play(band(), owner.hideLine, StopFadeSeconds, null);
-        }
-
-        private void FadeOut()
-        {
-            _lineOut.Play(line(), owner.hideAlarm, BlinkFadeSeconds, null);
-            _bandOut.Play(band(), owner.hideLine, BlinkFadeSeconds, null);
-        }
-    }
+    private AlarmColors Colors() => new(alarmColor, lineColor, hideAlarm, hideLine);
 }
