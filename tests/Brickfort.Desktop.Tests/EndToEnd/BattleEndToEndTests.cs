@@ -77,15 +77,13 @@ public sealed class BattleEndToEndTests
     private static void Prepare(string folder)
     {
         using SqlitePreferenceStore save = SqlitePreferenceStore.Open(folder);
-        foreach (string key in new[] { PrefKeys.DragGuide, PrefKeys.MergeGuide, PrefKeys.AimGuide, PrefKeys.RankGuide, PrefKeys.SpeedUpGuide,
-                     PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.TurntableGuide, PrefKeys.UfoGuide, PrefKeys.BattleGuide,
-                     PrefKeys.ChallengeGuide, PrefKeys.BattleUnlock })
+        PreparedSave.PastFirstTutorials(save);
+        foreach (string key in new[] { PrefKeys.SpeedUpGuide, PrefKeys.AutoGuide, PrefKeys.BankGuide, PrefKeys.TurntableGuide,
+                     PrefKeys.BattleGuide, PrefKeys.ChallengeGuide, PrefKeys.BattleUnlock })
         {
             save.SetInt(key, 1);
         }
 
-        save.SetInt(PrefKeys.BuyGuide, 2);
-        save.SetInt(PrefKeys.DayOfYear, LocalDay.Today());
         save.SetInt(PrefKeys.MaxFortLv, 12);
         for (int slot = 10; slot < 13; slot++) save.SetInt(PrefKeys.Slot(slot), 12);
     }
