@@ -1,7 +1,9 @@
+using System.Numerics;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Storage;
 using Brickfort.Engine.UI;
+using Brickfort.Game.Board;
 using Brickfort.Game.Core;
 using Brickfort.Game.Scenes;
 
@@ -39,6 +41,22 @@ internal sealed class HomeFixture
         store.SetInt(PrefKeys.AimGuide, 1);
         store.SetInt(PrefKeys.RankGuide, 1);
         store.SetInt(PrefKeys.UfoGuide, 1);
+    }
+
+    /// <summary>Where the main camera shows the world point <paramref name="world"/>, in screen pixels.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 p = Engine.Rendering.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>How many parking slots hold something (a fort or a package).</summary>
+    public int ParkedCount()
+    {
+        GameObject?[] on = Manager<Plantform3D>().plantforms_go;
+        int count = 0;
+        for (int i = 0; i < Plantform3D.ParkingSlotCount; i++) if (on[i] is { IsDestroyed: false }) count++;
+        return count;
     }
 
     /// <summary>The registered manager of type <typeparamref name="T"/>.</summary>

@@ -30,7 +30,7 @@ public sealed class GuideRefusalTests
 
         PressBuy(home);
         PressBuy(home);
-        Assert.Equal(2, Parked(board));
+        Assert.Equal(2, home.ParkedCount());
         Assert.True(guide.mergeGuiding);
         Assert.Empty(Tips(home));
 
@@ -38,7 +38,7 @@ public sealed class GuideRefusalTests
         PressBuy(home);
         host.Click(home.Object("shopButton"));
         PressBuy(home);
-        Assert.Equal(2, Parked(board));
+        Assert.Equal(2, home.ParkedCount());
         Assert.False(home.Manager<ShootShop3D>().shop!.ActiveSelf);
         Assert.Equal([Texts.MergeHint], Tips(home));
         host.AdvanceRealTime(GuideManager.RefusalTipPause);
@@ -49,7 +49,7 @@ public sealed class GuideRefusalTests
         host.StepFrames(1);
 
         // The merge makes the first level 2: the new-fort popup opens, and a refused press says nothing over it.
-        host.Drag(ScreenOf(home, board.plantforms_go[0]!.Transform.Position), ScreenOf(home, BoardLayout.SlotPosition(1)));
+        host.Drag(home.ScreenOf(board.plantforms_go[0]!.Transform.Position), home.ScreenOf(BoardLayout.SlotPosition(1)));
         host.StepSeconds(0.5);
         Assert.True(guide.dragGuiding);
         GameObject popup = Assert.Single(Live(home, home.Manager<PopManager>().MergePop_! + TemplateLibrary.CloneSuffix));
@@ -61,7 +61,7 @@ public sealed class GuideRefusalTests
 
         // Now only the front row is allowed: a move to an empty parking slot goes home and tells where to go.
         GameObject merged = board.plantforms_go[1]!;
-        host.Drag(ScreenOf(home, merged.Transform.Position), ScreenOf(home, BoardLayout.SlotPosition(5)));
+        host.Drag(home.ScreenOf(merged.Transform.Position), home.ScreenOf(BoardLayout.SlotPosition(5)));
         host.StepFrames(1);
         Assert.Same(merged, board.plantforms_go[1]);
         Assert.Null(board.plantforms_go[5]);
@@ -89,7 +89,7 @@ public sealed class GuideRefusalTests
         host.StepFrames(1);
         Plantform3D board = home.Manager<Plantform3D>();
         GameObject fort = board.plantforms_go[0]!;
-        host.Drag(ScreenOf(home, fort.Transform.Position), ScreenOf(home, BoardLayout.SlotPosition(Plantform3D.ShootingSlotStart)));
+        host.Drag(home.ScreenOf(fort.Transform.Position), home.ScreenOf(BoardLayout.SlotPosition(Plantform3D.ShootingSlotStart)));
         Assert.Same(fort, board.plantforms_go[0]);
         Assert.Equal([Texts.BuyHint], Tips(home));
     }
@@ -97,21 +97,8 @@ public sealed class GuideRefusalTests
     private static void PressBuy(HomeFixture home)
     {
         Transform buy = home.Manager<ShootShop3D>().Transform.Find(ShootShop3D.BuyName)!;
-        home.Host.Click(ScreenOf(home, buy.Position + new Vector3(0f, 0.5f, 0f)));
+        home.Host.Click(home.ScreenOf(buy.Position + new Vector3(0f, 0.5f, 0f)));
         home.Host.StepSeconds(Settle);
-    }
-
-    private static Vector2 ScreenOf(HomeFixture home, Vector3 world)
-    {
-        Vector3 p = home.Engine.Rendering.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static int Parked(Plantform3D board)
-    {
-        int count = 0;
-        for (int i = 0; i < Plantform3D.ParkingSlotCount; i++) if (board.plantforms_go[i] is { IsDestroyed: false }) count++;
-        return count;
     }
 
     /// <summary>The texts of the floating tips on the canvas now.</summary>

@@ -52,7 +52,7 @@ public sealed class GuideSequenceTests
         Assert.True(guide.buyGuiding && guide.guideMask!.ActiveInHierarchy);
         Assert.Same(guide.rectBuy, overlay._target);
         Assert.Equal("guideMask", home.Engine.Input.RaycastUi(host.ScreenPointOf(home.Object("shopButton")))?.Name);
-        Assert.Equal("guideMask", home.Engine.Input.RaycastUi(ScreenOf(home, BoardLayout.SlotPosition(12)))?.Name);
+        Assert.Equal("guideMask", home.Engine.Input.RaycastUi(home.ScreenOf(BoardLayout.SlotPosition(12)))?.Name);
         host.Click(home.Object("shopButton"));
         Assert.False(home.Manager<ShootShop3D>().shop!.ActiveSelf);
 
@@ -69,12 +69,12 @@ public sealed class GuideSequenceTests
         Assert.Same(board.plantforms_go[0], guide.dragStart);
         Assert.Same(board.plantforms_go[1], guide.dragEnd);
         PressBuy(home);
-        Assert.Equal(2, Parked(board));
-        host.Drag(ScreenOf(home, board.plantforms_go[0]!.Transform.Position), ScreenOf(home, BoardLayout.SlotPosition(5)));
+        Assert.Equal(2, home.ParkedCount());
+        host.Drag(home.ScreenOf(board.plantforms_go[0]!.Transform.Position), home.ScreenOf(BoardLayout.SlotPosition(5)));
         host.StepSeconds(Settle);
         Assert.Null(board.plantforms_go[5]);
 
-        host.Drag(ScreenOf(home, board.plantforms_go[0]!.Transform.Position), ScreenOf(home, BoardLayout.SlotPosition(1)));
+        host.Drag(home.ScreenOf(board.plantforms_go[0]!.Transform.Position), home.ScreenOf(BoardLayout.SlotPosition(1)));
         host.StepSeconds(0.5);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.MergeGuide, 0));
 
@@ -85,14 +85,14 @@ public sealed class GuideSequenceTests
         Assert.Same(board.plantforms_go[1], guide.draggStart);
         CloseNewFortPopup(home);
         GameObject merged = board.plantforms_go[1]!;
-        host.Drag(ScreenOf(home, merged.Transform.Position), ScreenOf(home, BoardLayout.SlotPosition(5)));
+        host.Drag(home.ScreenOf(merged.Transform.Position), home.ScreenOf(BoardLayout.SlotPosition(5)));
         host.StepSeconds(Settle);
         Assert.Same(merged, board.plantforms_go[1]);
         Assert.Equal(0, home.Store.GetInt(PrefKeys.DragGuide, 0));
 
         Transform wall = home.Manager<BrickGenerate>().parent!;
         Vector3 before = wall.Position;
-        host.Drag(ScreenOf(home, merged.Transform.Position), ScreenOf(home, BoardLayout.SlotPosition(12)));
+        host.Drag(home.ScreenOf(merged.Transform.Position), home.ScreenOf(BoardLayout.SlotPosition(12)));
         host.StepSeconds(2);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.DragGuide, 0));
         Assert.Same(merged, board.plantforms_go[12]);
@@ -149,7 +149,7 @@ public sealed class GuideSequenceTests
         Assert.Same(board.plantforms_go[1], guide.dragEnd);
         Assert.Equal(0, home.Store.GetInt(PrefKeys.MergeGuide, 0));
 
-        host.Drag(ScreenOf(home, board.plantforms_go[0]!.Transform.Position), ScreenOf(home, BoardLayout.SlotPosition(1)));
+        host.Drag(home.ScreenOf(board.plantforms_go[0]!.Transform.Position), home.ScreenOf(BoardLayout.SlotPosition(1)));
         host.StepSeconds(0.5);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.MergeGuide, 0));
         Assert.True(guide.dragGuiding);
@@ -185,7 +185,7 @@ public sealed class GuideSequenceTests
         // The weakest fort goes into the bin on the frozen field: the sell popup opens and the tutorial is done.
         Assert.Same(home.Manager<Plantform3D>().plantforms_go[0], guide.trashStart);
         Assert.Same(guide.rectTrash, guide.guideInstance!._target);
-        home.Host.Drag(ScreenOf(home, guide.trashStart!.Transform.Position), ScreenOf(home, BoardLayout.TrashCanPosition));
+        home.Host.Drag(home.ScreenOf(guide.trashStart!.Transform.Position), home.ScreenOf(BoardLayout.TrashCanPosition));
         home.Host.StepFrames(1);
         Assert.False(guide.trashGuiding);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.TrashGuide, 0));
@@ -210,7 +210,7 @@ public sealed class GuideSequenceTests
         Assert.True(guide.aimGuiding);
         Assert.Equal(0f, home.Engine.GameTime.Speed);
         Assert.Same(home.Object("AimPad").RectTransform, guide.guideInstance!._target);
-        host.Click(ScreenOf(home, new Vector3(0f, 0f, -20f)));
+        host.Click(home.ScreenOf(new Vector3(0f, 0f, -20f)));
         Assert.False(guide.aimGuiding);
         Assert.Equal(1f, home.Engine.GameTime.Speed);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.AimGuide, 0));
@@ -387,7 +387,7 @@ public sealed class GuideSequenceTests
         Assert.Equal(1, home.Store.GetInt(PrefKeys.DragGuide, 0));
         Assert.False(guide.guideMask!.ActiveInHierarchy);
         PressBuy(home);
-        Assert.Equal(1, Parked(board));
+        Assert.Equal(1, home.ParkedCount());
     }
 
     [Fact]
@@ -479,7 +479,7 @@ public sealed class GuideSequenceTests
     private static void PressBuy(HomeFixture home)
     {
         Transform buy = home.Manager<ShootShop3D>().Transform.Find(ShootShop3D.BuyName)!;
-        home.Host.Click(ScreenOf(home, buy.Position + new Vector3(0f, 0.5f, 0f)));
+        home.Host.Click(home.ScreenOf(buy.Position + new Vector3(0f, 0.5f, 0f)));
         home.Host.StepSeconds(Settle);
     }
 
@@ -489,18 +489,5 @@ public sealed class GuideSequenceTests
         GameObject popup = home.Engine.Find(home.Manager<PopManager>().MergePop_! + TemplateLibrary.CloneSuffix)!;
         home.Host.Click(popup.Transform.Find("Panel/close_/backBtn")!.GameObject);
         home.Host.StepSeconds(Settle);
-    }
-
-    private static Vector2 ScreenOf(HomeFixture home, Vector3 world)
-    {
-        Vector3 p = home.Engine.Rendering.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static int Parked(Plantform3D board)
-    {
-        int count = 0;
-        for (int i = 0; i < Plantform3D.ParkingSlotCount; i++) if (board.plantforms_go[i] is { IsDestroyed: false }) count++;
-        return count;
     }
 }

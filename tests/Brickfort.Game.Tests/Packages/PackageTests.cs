@@ -129,7 +129,7 @@ public sealed class PackageTests
 
         if (press)
         {
-            home.Host.Click(ScreenOf(home, package.Transform.Position + new Vector3(0f, 0.8f, 0f)));
+            home.Host.Click(home.ScreenOf(package.Transform.Position + new Vector3(0f, 0.8f, 0f)));
             home.Host.StepFrames(2);
             Assert.False(package.GameObject.ActiveInHierarchy, "the press opens the package and puts it back in its pool");
         }
@@ -328,12 +328,6 @@ public sealed class PackageTests
     }
 
     private static int OpenSounds(HomeFixture home) => home.Host.Sounds.Count(s => s.Clip == PackageManager.OpenSound);
-
-    private static Vector2 ScreenOf(HomeFixture home, Vector3 world)
-    {
-        Vector3 p = home.Engine.Rendering.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 
     private static List<T> Objects<T>(HomeFixture home) where T : Component
     {
