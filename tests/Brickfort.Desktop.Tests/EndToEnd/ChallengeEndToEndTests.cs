@@ -21,6 +21,7 @@ public sealed class ChallengeEndToEndTests
     private static readonly int[] AimXs = [100, 140, 180, 225, 270, 310, 350];
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan MoveSettles = TimeSpan.FromMilliseconds(250);
 
     [SkippableFact]
     public void LevelOne_PlayedByDraggingToAim_IsPassed_AndTheFieldRunsOnAtHome()
@@ -76,6 +77,9 @@ public sealed class ChallengeEndToEndTests
     private static void Aim(WindowDriver mouse)
     {
         mouse.Run("mousemove", "--window", mouse.Window, AimXs[0].ToString(CultureInfo.InvariantCulture), AimY.ToString(CultureInfo.InvariantCulture));
+        // The move is seen in a frame of its own: a press in the same frame (a loaded machine draws slowly) would land
+        // where the pointer was before, off the field.
+        Thread.Sleep(MoveSettles);
         mouse.Run("mousedown", "1");
         foreach (int x in AimXs.Concat(AimXs.Reverse()))
         {
