@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Brickfort.Engine.Storage;
 using Brickfort.Game.Core;
@@ -44,12 +45,14 @@ public sealed class ChallengeEndToEndTests
         mouse.Click(LevelOne.X, LevelOne.Y);
         Assert.True(program.WaitForLog("Challenge: level 1 built.", Patience), "level 1 did not start: " + LastLines(program.ReadLog()));
         Thread.Sleep(TimeSpan.FromSeconds(1)); // the fade clears
-        for (int sweep = 0; sweep < 4 && !program.ReadLog().Contains("Challenge: level 1 passed", StringComparison.Ordinal); sweep++)
-        {
-            Aim(mouse);
+        for (int sweep = 0; sweep < 4 && !Ended(program); sweep++) Aim(mouse);
+
+        Assert.False(program.ReadLog().Contains("Challenge: level 1 lost.", StringComparison.Ordinal), "level 1 was lost: " + LastLines(program.ReadLog()));
+        Assert.True(Ended(program), "level 1 was not cleared: " + LastLines(program.ReadLog()));
+        // The pass popup grows in; a click that comes while a loaded machine still draws it is repeated.
+        var claiming = Stopwatch.StartNew();
+        while (!program.WaitForLog("Challenge: level 1 passed, 10 stars.", TimeSpan.FromSeconds(2)) && claiming.Elapsed < Patience)
             mouse.Click(Claim.X, Claim.Y);
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-        }
 
         Assert.True(program.WaitForLog("Challenge: level 1 passed, 10 stars.", TimeSpan.FromSeconds(5)), "level 1 was not passed: " + LastLines(program.ReadLog()));
         Thread.Sleep(TimeSpan.FromSeconds(1.5)); // the map moves back
@@ -88,6 +91,13 @@ public sealed class ChallengeEndToEndTests
         }
 
         mouse.Run("mouseup", "1");
+    }
+
+    // Level 1 is over, cleared or lost.
+    private static bool Ended(ShellProcess program)
+    {
+        string log = program.ReadLog();
+        return log.Contains("Challenge: level 1 cleared.", StringComparison.Ordinal) || log.Contains("Challenge: level 1 lost.", StringComparison.Ordinal);
     }
 
     // Waits until the log holds <paramref name="count"/> lines with <paramref name="text"/>.

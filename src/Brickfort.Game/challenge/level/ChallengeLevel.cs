@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brickfort.Engine.Core;
 using Brickfort.Game.Field;
 
@@ -42,6 +43,7 @@ public sealed class ChallengeLevel : Component
         for (int i = 0; i < _slides.Count; i++) _slides[i].StopSlide();
         _slides.Clear();
         if (Gun is { } gun) gun.shootSwitch = false;
+        Engine.Log.Info("Challenge: level " + lv.ToString(CultureInfo.InvariantCulture) + (pass ? " cleared." : " lost."));
     }
 
     /// <summary>Shows the level's interface while the level is built.</summary>
