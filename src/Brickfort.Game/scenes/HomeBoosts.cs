@@ -30,6 +30,8 @@ internal static class HomeBoosts
     /// <summary>Template of one coin of the falling gold.</summary>
     public const string GoldDownCoin = "goldDownCoin";
 
+    private const string GlowSprite = "shadow";
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 ButtonSize = new(108f, 104f);
@@ -114,7 +116,8 @@ internal static class HomeBoosts
         SpeedUpPop pop = new GameObject(e, "SpeedUpPop").AddComponent<SpeedUpPop>();
 
         Vector2 at = new(66f, -HomeHud.LeaguePanelBottom - 64f);
-        Image glow = UiKit.Panel(e, "speedGlow", canvas, TopLeft, at, new Vector2(220f), new Color(1f, 0.85f, 0.3f, 0.9f));
+        // A soft round blot behind the button, not a square: it pulses while the speed-up runs.
+        Image glow = UiKit.Panel(e, "speedGlow", canvas, TopLeft, at, new Vector2(220f), new Color(1f, 0.85f, 0.3f, 0.9f), GlowSprite);
         glow.GameObject.AddComponent<FivePs>();
         glow.GameObject.SetActive(false);
         pop.glow = glow.GameObject;

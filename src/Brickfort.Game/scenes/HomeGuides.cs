@@ -32,6 +32,9 @@ internal static class HomeGuides
     /// <summary>Size of a finger hint, canvas units.</summary>
     public const float FingerSize = 84f;
 
+    // Share of the aiming pad's height the aim finger rests below its middle.
+    private const float AimFingerDrop = 0.3f;
+
     private const float SlotHalf = 1.5f;
     private const float FortHeight = 2.2f;
     private const int DragTargetSlot = Plantform3D.ShootingSlotStart + 2;
@@ -77,7 +80,7 @@ internal static class HomeGuides
         TrashFinger trash = Finger(e, "trashFinger", layer.Transform).AddComponent<TrashFinger>();
         trash.end = e.Find(BoardLayout.TrashCanName);
         guides.trashFinger = trash.Transform.Parent!.GameObject;
-        guides.aimFinger = StillFinger(e, "aimFinger", layer.Transform, guides.rectAim);
+        guides.aimFinger = StillFinger(e, "aimFinger", layer.Transform, guides.rectAim, AimFingerOffset(guides.rectAim));
         guides.homeFinger = StillFinger(e, "homeFinger", layer.Transform, guides.rectHome);
         guides.rankFinger = StillFinger(e, "rankFinger", layer.Transform, guides.rectRank);
         guides.menuFinger = StillFinger(e, "menuFinger", layer.Transform, guides.rectMenu);
@@ -113,11 +116,12 @@ internal static class HomeGuides
         if (scene.Engine.Find(controlName)?.RectTransform is { } control) Offer(scene, guideKey, control);
     }
 
-    // The caption sits in the upper middle of the screen, clear of the board and the buy button.
+    // The caption sits in the upper middle of the screen, clear of the board and the buy button, and between the field
+    // buttons on either side, whose tutorials leave them uncovered.
     private static Text Caption(EngineContext e, Transform mask)
     {
-        Image back = UiKit.Panel(e, "guideCaption", mask, UiKit.Middle, new Vector2(0f, 150f), new Vector2(640f, 120f), Palette.Dialog);
-        Text text = UiKit.Label(e, "guideText", back.Transform, UiKit.Middle, Vector2.Zero, new Vector2(600f, 110f), "", 34, Palette.Text, bold: true);
+        Image back = UiKit.Panel(e, "guideCaption", mask, UiKit.Middle, new Vector2(0f, 150f), new Vector2(500f, 150f), Palette.Dialog);
+        Text text = UiKit.Label(e, "guideText", back.Transform, UiKit.Middle, Vector2.Zero, new Vector2(476f, 140f), "", 31, Palette.Text, bold: true);
         back.GameObject.AddComponent<GuideColor>();
         text.GameObject.AddComponent<GuideText>();
         return text;
@@ -136,13 +140,20 @@ internal static class HomeGuides
         return finger.Transform.Parent!.GameObject;
     }
 
-    // A finger that points at the middle of its control, following it.
-    private static GameObject StillFinger(EngineContext e, string name, Transform layer, RectTransform? area)
+    // A finger that points at the middle of its control (or offset from it), following it.
+    private static GameObject StillFinger(EngineContext e, string name, Transform layer, RectTransform? area, Vector2? offset = null)
     {
         GameObject hand = Finger(e, name, layer);
-        hand.AddComponent<PointFinger>().target = area;
+        PointFinger point = hand.AddComponent<PointFinger>();
+        point.target = area;
+        if (offset is { } at) point.offset = at;
         return hand.Transform.Parent!.GameObject;
     }
+
+    // The aiming pad's middle is where the caption stands: the finger touches the lower part of the field instead,
+    // just above the forts, where the wall's bricks come down.
+    private static Vector2? AimFingerOffset(RectTransform? pad) =>
+        pad is null ? null : new Vector2(0f, -pad.SizeDelta.Y * AimFingerDrop);
 
     /// <summary>A hidden holder named <paramref name="name"/> over the whole canvas with the finger image "Hand" in it; returns the hand.</summary>
     private static GameObject Finger(EngineContext e, string name, Transform layer)

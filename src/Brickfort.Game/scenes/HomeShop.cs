@@ -104,13 +104,14 @@ internal static class HomeShop
         shop.commonStar = BuildCommonStar(scene);
     }
 
-    // The star balance over popups, drawn where the top bar shows it.
+    // The star balance over popups, drawn where the top bar shows it. It reaches a little further right than the top
+    // bar's counter, over the star shop's "+" beside it, so no dimmed sliver of that button shows at its edge.
     private static GameObject BuildCommonStar(HomeContext scene)
     {
         EngineContext e = scene.Engine;
-        Image pill = UiKit.Panel(e, "commonStar", scene.Hud.Canvas, TopRight, new Vector2(-104f, -62f), new Vector2(176f, 72f), Palette.Pill);
-        UiKit.Icon(e, "Star", pill.Transform, UiKit.Middle, new Vector2(-52f, 2f), 58f, HomeTemplates.StarIcon);
-        Text count = UiKit.Label(e, "diamond2", pill.Transform, UiKit.Middle, new Vector2(26f, 0f), new Vector2(110f, 64f), "", 38, Palette.Text, bold: true);
+        Image pill = UiKit.Panel(e, "commonStar", scene.Hud.Canvas, TopRight, new Vector2(-97f, -62f), new Vector2(190f, 72f), Palette.Pill);
+        UiKit.Icon(e, "Star", pill.Transform, UiKit.Middle, new Vector2(-59f, 2f), 58f, HomeTemplates.StarIcon);
+        Text count = UiKit.Label(e, "diamond2", pill.Transform, UiKit.Middle, new Vector2(19f, 0f), new Vector2(110f, 64f), "", 38, Palette.Text, bold: true);
         scene.Managers.Diamond.diamond2 ??= count;
         pill.GameObject.SetActive(false);
         return pill.GameObject;

@@ -210,6 +210,8 @@ public sealed class GuideSequenceTests
         Assert.True(guide.aimGuiding);
         Assert.Equal(0f, home.Engine.GameTime.Speed);
         Assert.Same(home.Object("AimPad").RectTransform, guide.guideInstance!._target);
+        host.StepFrames();
+        AssertClearOfTheCaption(guide.aimFinger!, guide);
         host.Click(home.ScreenOf(new Vector3(0f, 0f, -20f)));
         Assert.False(guide.aimGuiding);
         Assert.Equal(1f, home.Engine.GameTime.Speed);
@@ -226,11 +228,43 @@ public sealed class GuideSequenceTests
         Assert.True(guide.speedupGuiding);
         Assert.Equal(0f, home.Engine.GameTime.Speed);
         Assert.Same(guide.rectSpeedUp, guide.guideInstance!._target);
+        host.StepFrames();
+        AssertClearOfTheCaption(home.Object("SpeedUpGuideFinger"), guide);
         host.Click(home.Object("speedUpBtn"));
         Assert.False(guide.AnyGuiding);
         Assert.False(guide.guideMask!.ActiveInHierarchy);
         Assert.Equal(1, home.Store.GetInt(PrefKeys.SpeedUpGuide, 0));
         Assert.True(home.Object("freeBtn").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(PrefKeys.AutoGuide)]
+    [InlineData(PrefKeys.AimGuide)]
+    [InlineData(PrefKeys.SpeedUpGuide)]
+    [InlineData("MenuGuide")]
+    [InlineData("HomeGuide")]
+    [InlineData(PrefKeys.RankGuide)]
+    [InlineData(PrefKeys.BankGuide)]
+    public void CaptionedTutorial_ItsFingerRestsClearOfTheCaption(string which)
+    {
+        HomeFixture home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+        home.Host.StepSeconds(Settle);
+        GuideManager guide = home.Manager<GuideManager>();
+        GameObject? finger = which switch
+        {
+            PrefKeys.AutoGuide => Showing(guide.AutoGuide, guide.autoFinger),
+            PrefKeys.AimGuide => Showing(guide.AimGuide, guide.aimFinger),
+            PrefKeys.SpeedUpGuide => Showing(guide.SpeedUpGuide, guide.speedUpFinger),
+            "MenuGuide" => Showing(guide.MenuGuide, guide.menuFinger),
+            "HomeGuide" => Showing(guide.HomeGuide, guide.homeFinger),
+            PrefKeys.RankGuide => Showing(guide.RankGuide, guide.rankFinger),
+            _ => Showing(guide.BankGuide, guide.bankFinger),
+        };
+        home.Host.StepFrames();
+
+        AssertClearOfTheCaption(finger!, guide);
+        // The control a tutorial uncovers stays uncovered by its words too (the aiming pad is the whole field).
+        if (which != PrefKeys.AimGuide) Assert.True(Apart(guide.guideInstance!._target!.WorldRect, CaptionRect(guide)));
     }
 
     [Fact]
@@ -457,6 +491,24 @@ public sealed class GuideSequenceTests
         Assert.Equal(Vector2.Zero, FingerMapping.ToCanvas(new Vector2(10f, 10f), Vector2.Zero));
         Assert.Equal(Vector2.Zero, FingerMapping.ToCanvas(new Vector2(10f, 10f), new Vector2(0f, 800f)));
     }
+
+    private static GameObject? Showing(Action show, GameObject? finger)
+    {
+        show();
+        return finger;
+    }
+
+    // The finger must not stand over the words it comes with.
+    private static void AssertClearOfTheCaption(GameObject finger, GuideManager guide)
+    {
+        Vector4 hand = finger.Transform.Find("Hand")!.GameObject.RectTransform!.WorldRect;
+        Assert.True(guide.guideText!.GameObject.ActiveInHierarchy);
+        Assert.True(Apart(hand, CaptionRect(guide)), $"finger {hand} over the caption {CaptionRect(guide)}");
+    }
+
+    private static Vector4 CaptionRect(GuideManager guide) => guide.guideText!.Transform.Parent!.GameObject.RectTransform!.WorldRect;
+
+    private static bool Apart(Vector4 a, Vector4 b) => a.X + a.Z <= b.X || b.X + b.Z <= a.X || a.Y + a.W <= b.Y || b.Y + b.W <= a.Y;
 
     private static T? Hand<T>(GameObject? finger) where T : Component => finger?.Transform.Find("Hand")?.GameObject.GetComponent<T>();
 
