@@ -19,10 +19,11 @@ namespace Brickfort.Desktop.Shell;
 /// <summary>The windowed game: opens the window, runs the frame loop, maps the window's life to the game's, and cleans up.</summary>
 /// <remarks>
 /// Each loop turn: quit requests, F11 (borderless full screen) and resize, the window's mode → input → one engine frame → draw. An idle game keeps
-/// playing beside other windows: unfocused it runs on and is drawn at <see cref="UnfocusedFrameRate"/>; minimised or
-/// hidden it draws nothing and runs <see cref="HiddenFrameRate"/> frames a second in real time. A long gap in real time
-/// (the machine slept, the process was stopped) runs the pause and then the resume hooks. Closing the window, Ctrl+C,
-/// SIGTERM and SIGHUP all leave the loop, run the quit hooks and close the save before the window.
+/// playing beside other windows: unfocused it runs on and is drawn at <see cref="UnfocusedFrameRate"/>; minimised,
+/// hidden or covered whole by other windows (<see cref="WindowCoverWatch"/>) it draws nothing and runs
+/// <see cref="HiddenFrameRate"/> frames a second in real time. A long gap in real time (the machine slept, the process
+/// was stopped) runs the pause and then the resume hooks. Closing the window, Ctrl+C, SIGTERM and SIGHUP all leave the
+/// loop, run the quit hooks and close the save before the window.
 /// </remarks>
 public sealed class DesktopShell
 {
@@ -133,6 +134,7 @@ public sealed class DesktopShell
         var lifecycle = new AppLifecycle();
         var turn = new Stopwatch();
         using var input = new InputMapper();
+        using WindowCoverWatch? cover = WindowCoverWatch.TryOpen();
         var faults = new FaultBudget(FaultLimit);
         var pacer = new FramePacer { Rate = frameCap };
         var statistics = _options.ScreenshotPath is null ? new FrameStatistics() : FrameStatistics.ForRun(_options.Frames);
@@ -161,7 +163,7 @@ public sealed class DesktopShell
             }
 
             turn.Restart();
-            bool faulted = !FollowLifecycle(host, lifecycle, hooks, input, pacer, frameCap);
+            bool faulted = !FollowLifecycle(host, lifecycle, hooks, input, pacer, frameCap, cover);
             input.Feed(engine.Input, mapping);
             try
             {
@@ -224,14 +226,19 @@ public sealed class DesktopShell
         Math.Max(1, Raylib.GetScreenWidth()) != mapping.WindowWidth || Math.Max(1, Raylib.GetScreenHeight()) != mapping.WindowHeight;
 
     // Returns false when a hook threw.
-    private static bool FollowLifecycle(GameHost host, AppLifecycle lifecycle, LifecycleHooks hooks, InputMapper input, FramePacer pacer, int frameCap)
+    private static bool FollowLifecycle(GameHost host, AppLifecycle lifecycle, LifecycleHooks hooks, InputMapper input, FramePacer pacer, int frameCap,
+        WindowCoverWatch? cover)
     {
-        bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        cover?.Update();
+        // The X server tells an unmapped window before GLFW tells a minimised one: both are "minimised or hidden".
+        bool shut = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || cover is { Unmapped: true };
+        bool covered = !shut && cover is { Covered: true };
+        bool hidden = shut || covered;
         LifecycleChange change = lifecycle.Update(Raylib.IsWindowFocused(), hidden, Raylib.GetTime(), DateTime.UtcNow);
         if (!change.LongGap && !change.ModeChanged) return true;
         if (change.FocusChanged && change.Mode != WindowMode.Focused) input.ReleaseAll(host.Engine.Input);
         if (change.ModeChanged) pacer.Rate = FrameRate(change.Mode, frameCap);
-        return hooks.Apply(change, lifecycle.GapStartUtc);
+        return hooks.Apply(change, lifecycle.GapStartUtc, covered);
     }
 
     private static int FrameRate(WindowMode mode, int frameCap) => mode switch

@@ -12,12 +12,13 @@ namespace Brickfort.Desktop.Shell;
 public sealed class LifecycleHooks(GameHost host, HeldDeviceClock clock, Action<string> log)
 {
     /// <summary>Runs the hooks for <paramref name="change"/>; false when one of them threw (the log has it).</summary>
-    public bool Apply(in LifecycleChange change, DateTime gapStartUtc)
+    /// <param name="covered">Whether a hidden window is hidden by other windows lying over it (for the log).</param>
+    public bool Apply(in LifecycleChange change, DateTime gapStartUtc, bool covered = false)
     {
         bool ok = true;
         if (change.LongGap) ok &= RunAway(change.GapSeconds, gapStartUtc);
         if (!change.ModeChanged) return ok;
-        log(Describe(change.Mode));
+        log(change.Mode == WindowMode.Hidden && covered ? CoveredLine : Describe(change.Mode));
         if (change.FocusChanged) ok &= RunFocus(change.Mode == WindowMode.Focused);
         return ok;
     }
@@ -67,6 +68,8 @@ public sealed class LifecycleHooks(GameHost host, HeldDeviceClock clock, Action<
             return false;
         }
     }
+
+    private const string CoveredLine = "Lifecycle: covered by other windows; the game runs on in real time without drawing.";
 
     private static string Describe(WindowMode mode) => mode switch
     {

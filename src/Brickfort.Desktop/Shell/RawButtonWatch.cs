@@ -104,31 +104,4 @@ internal sealed class RawButtonWatch : IDisposable
 
         return new RawButtonWatch(display, opcode);
     }
-
-    private static class X11
-    {
-        private const string Xlib = "libX11.so.6";
-        private const string Xi = "libXi.so.6";
-
-        [StructLayout(LayoutKind.Sequential)]
-        public struct XIEventMask
-        {
-            public int DeviceId;
-            public int MaskLength;
-            public IntPtr Mask;
-        }
-
-        [DllImport(Xlib)] public static extern IntPtr XOpenDisplay(IntPtr name);
-        [DllImport(Xlib)] public static extern int XCloseDisplay(IntPtr display);
-        [DllImport(Xlib)] public static extern IntPtr XDefaultRootWindow(IntPtr display);
-        [DllImport(Xlib)] public static extern int XFlush(IntPtr display);
-        [DllImport(Xlib)] public static extern int XPending(IntPtr display);
-        [DllImport(Xlib)] public static extern int XNextEvent(IntPtr display, IntPtr xevent);
-        [DllImport(Xlib)] public static extern bool XGetEventData(IntPtr display, IntPtr cookie);
-        [DllImport(Xlib)] public static extern void XFreeEventData(IntPtr display, IntPtr cookie);
-        [DllImport(Xlib, CharSet = CharSet.Ansi, BestFitMapping = false)]
-        public static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-        [DllImport(Xi)] public static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
-        [DllImport(Xi)] public static extern int XISelectEvents(IntPtr display, IntPtr window, ref XIEventMask masks, int count);
-    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brickfort.Desktop.Demo;
 using Brickfort.Desktop.Shell;
 using Brickfort.Engine.Storage;
@@ -107,6 +108,34 @@ public sealed class WindowEndToEndTests
         Assert.Contains("Quit: the window was closed.", program.ReadLog());
         Assert.Equal(-1, ReadInt(data.Path, DemoLifecycleRecorder.PausedKey)); // an idle game runs on while minimised
         Assert.Equal(1, ReadInt(data.Path, DemoLifecycleRecorder.QuitKey));
+    }
+
+    [SkippableFact]
+    public void CoveredWhole_StopsDrawingAndRunsOn_ThenDrawsAgainWhenUncovered()
+    {
+        using XvfbDisplay display = XvfbDisplay.Start();
+        string xmessage = EndToEndEnvironment.Require("xmessage");
+        using var data = new TempFolder();
+        using var program = ShellProcess.Start(data.Path, display.Name);
+        Assert.True(program.WaitForLog("Scene: loading", Patience), "the demo scene never loaded");
+        Thread.Sleep(500);
+
+        // Without a window manager a new window opens on top, where its geometry says: here over the whole screen.
+        Process cover = display.StartOnDisplay(xmessage, "-geometry", "1024x1024+0+0", "cover");
+        Assert.True(program.WaitForLog("Lifecycle: covered by other windows", Patience), "a covered window must be noticed; log: " + program.ReadLog());
+        cover.Kill();
+        Assert.True(Poll(() => DrawingAgainAfterCover(program.ReadLog())), "uncovered, the window must draw again; log: " + program.ReadLog());
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit());
+        Assert.Equal(-1, ReadInt(data.Path, DemoLifecycleRecorder.PausedKey)); // the game ran on under the cover
+    }
+
+    private static bool DrawingAgainAfterCover(string log)
+    {
+        int covered = log.IndexOf("Lifecycle: covered", StringComparison.Ordinal);
+        return covered >= 0 && (log.IndexOf("Lifecycle: focused", covered, StringComparison.Ordinal) > 0
+            || log.IndexOf("Lifecycle: the window lost the focus", covered, StringComparison.Ordinal) > 0);
     }
 
     [SkippableFact]
