@@ -73,7 +73,7 @@ public sealed partial class GameTexts
         TrashHint = "把最弱的炮台拖进垃圾桶卖掉",
         AimHint = "点击战场，让所有炮台瞄准那里",
         HomeHint = "联赛进度已满：打开你的军队",
-        RankHint = "关闭军队面板，点这里升入下一联赛",
+        RankHint = "现在点这里升入下一联赛",
         SpeedUpHint = "点击让炮台在一段时间内射速翻倍",
         AutoHint = "点击让相同等级的炮台自动合成",
         MenuHint = "打开菜单",

@@ -73,7 +73,7 @@ public sealed partial class GameTexts
         TrashHint = "Drag the weakest fort into the bin to sell it",
         AimHint = "Touch the field to aim every fort there",
         HomeHint = "Your league bar is full: open your army",
-        RankHint = "Close the army panel and tap here to move up a league",
+        RankHint = "Now tap here to move up a league",
         SpeedUpHint = "Tap to fire twice as fast for a while",
         AutoHint = "Tap to let equal forts merge by themselves",
         MenuHint = "Open the menu",

@@ -271,7 +271,7 @@ public sealed partial class GameTexts
     /// <summary>Tutorial tips: "Your piggy bank keeps the worth of cleared walls: open it".</summary>
     public required string BankHint { get; init; }
 
-    /// <summary>Tutorial tips: "Close the army panel and tap here to move up a league".</summary>
+    /// <summary>Tutorial tips: "Now tap here to move up a league" (shown over the next-league button once the army panel is closed).</summary>
     public required string RankHint { get; init; }
 
     /// <summary>Fort shop: "Fort prices down".</summary>
