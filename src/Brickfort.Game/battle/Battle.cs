@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Brickfort.Engine.Core;
 using Brickfort.Engine.Platform;
 using Brickfort.Engine.UI;
@@ -127,9 +128,11 @@ public sealed partial class Battle : Component
     /// <summary>False while a battle is ending, so that only the first end counts.</summary>
     public bool allScreenCD = true;
 
-    // The names' own generator, apart from the game's random sequence (a fixed offset from the run's seed).
+    // The names' own generator, apart from the game's random sequence (a fixed offset from the run's seed). It lives
+    // as long as the engine, not the scene: a field loaded again (back from the challenge map) must not start the
+    // sequence over and name its next opponent as the first one, or as the player, was named.
     private const int NameStream = 0x4e414d45;
-    private RandomSource? _nameRandom;
+    private static readonly ConditionalWeakTable<EngineContext, RandomSource> NameRandoms = new();
     private Gold _gold = null!;
     private Plantform3D _board = null!;
     private BrickGenerate _wall = null!;
@@ -161,7 +164,7 @@ public sealed partial class Battle : Component
             + (useUpp ? "ABCDEFGHIJKLMNOPQRSTUVWXYZ" : "")
             + (useSpe ? "!\"#$%&'()*+,-./:;<=>?@[\\]^_`{|}~" : "");
         if (pool.Length == 0 || length == 0) return "";
-        RandomSource random = _nameRandom ??= new RandomSource(unchecked(Engine.Options.RandomSeed * 31 + NameStream));
+        RandomSource random = NameRandoms.GetValue(Engine, static e => new RandomSource(unchecked(e.Options.RandomSeed * 31 + NameStream)));
         Span<char> text = length <= 64 ? stackalloc char[length] : new char[length];
         for (int i = 0; i < length; i++) text[i] = pool[random.Range(0, pool.Length)];
         return new string(text);

@@ -50,6 +50,27 @@ public sealed partial class BattleSetupTests
         Assert.NotEqual(Names(7), Names(8));
     }
 
+    /// <summary>The field loaded again in the same run (back from the challenge map) goes on with the names' sequence:
+    /// its next opponents are not named as the first ones after the last load were, nor as the player.</summary>
+    [Fact]
+    public void FieldLoadedAgain_NamesNewOpponentsOnFromTheSequence()
+    {
+        var home = HomeFixture.Load(HomeFixture.PastFirstGuides);
+        home.Host.StepFrames(2);
+        string[] Draw() => Enumerable.Range(0, 5).Select(_ => home.Manager<Battles.Battle>().NewBattleName()).ToArray();
+        string[] before = Draw();
+
+        home.Host.LoadScene(GameInfo.HomeScene);
+        home.Host.StepFrames(2);
+        string[] after = Draw();
+
+        string player = home.Store.GetString(PrefKeys.PlayerName, "");
+        // Names of different lengths drawn from one point of the sequence share their start, so starts are compared.
+        static bool Alike(string a, string b) => a.StartsWith(b, StringComparison.Ordinal) || b.StartsWith(a, StringComparison.Ordinal);
+        Assert.DoesNotContain(before.Concat(after), n => Alike(n, player));
+        Assert.DoesNotContain(after, a => before.Any(b => Alike(a, b)));
+    }
+
     /// <summary>The steps owed by the network minute: none for exactly 10 minutes or a clock gone back, 10 the very
     /// first time, one per 20 whole minutes after that (504 for a week).</summary>
     [Theory]
