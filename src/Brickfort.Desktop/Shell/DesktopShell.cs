@@ -134,7 +134,8 @@ public sealed class DesktopShell
         var lifecycle = new AppLifecycle();
         var turn = new Stopwatch();
         using var input = new InputMapper();
-        using WindowCoverWatch? cover = WindowCoverWatch.TryOpen();
+        // A screenshot run must draw its frames whatever lies over the window.
+        using WindowCoverWatch? cover = _options.ScreenshotPath is null ? WindowCoverWatch.TryOpen() : null;
         var faults = new FaultBudget(FaultLimit);
         var pacer = new FramePacer { Rate = frameCap };
         var statistics = _options.ScreenshotPath is null ? new FrameStatistics() : FrameStatistics.ForRun(_options.Frames);
