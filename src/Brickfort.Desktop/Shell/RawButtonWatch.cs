@@ -38,7 +38,7 @@ internal sealed class RawButtonWatch : IDisposable
     /// <summary>A watch on the display in DISPLAY, or null when there is no X server or it has no XInput 2.2.</summary>
     public static RawButtonWatch? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!X11.Available) return null;
         try
         {
             return Open();

@@ -45,7 +45,7 @@ internal sealed class WindowCoverWatch : IDisposable
     /// <summary>A watch on this process's window in DISPLAY, or null without X or before the window exists.</summary>
     public static WindowCoverWatch? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!X11.Available) return null;
         try
         {
             IntPtr display = X11.XOpenDisplay(IntPtr.Zero);

@@ -8,6 +8,9 @@ internal static class X11
     private const string Xlib = "libX11.so.6";
     private const string Xi = "libXi.so.6";
 
+    /// <summary>True where an X display may be reached: on Linux with DISPLAY set.</summary>
+    public static bool Available => OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     [StructLayout(LayoutKind.Sequential)]
     public struct XIEventMask
     {
