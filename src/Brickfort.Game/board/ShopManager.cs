@@ -66,12 +66,33 @@ public sealed partial class ShopManager : Component
     /// <summary>Star price of boosts, at index maxFortLv − 1; <see cref="fortNumber"/> entries.</summary>
     public int[] starConsume = [];
 
+    private Diamond? _stars;
+
     /// <summary>Registers the catalogue and builds its tables.</summary>
     protected override void Awake()
     {
         Engine.Instances.Register(this);
         StartInit();
     }
+
+    // The star gift shows the common star display over itself while it is open.
+    protected override void Start()
+    {
+        _stars = Need<Diamond>();
+        _stars.StarGiftOpened += ShowCommonStar;
+        _stars.StarGiftClosed += HideCommonStar;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_stars is null) return;
+        _stars.StarGiftOpened -= ShowCommonStar;
+        _stars.StarGiftClosed -= HideCommonStar;
+    }
+
+    private void ShowCommonStar() => Boosts.StarCounter.Show(this);
+
+    private void HideCommonStar() => commonStar?.SetActive(false);
 
     /// <summary>Builds every catalogue table, in the order the tables depend on each other.</summary>
     public void StartInit()

@@ -1,6 +1,8 @@
-using Brickfort.Engine.Storage;
+using Brickfort.Engine.Core;
 using Brickfort.Engine.Hosting;
 using Brickfort.Engine.Platform;
+using Brickfort.Engine.Storage;
+using Brickfort.Engine.UI;
 using Brickfort.Game.Core;
 using Brickfort.Game.Pickups;
 using Brickfort.Game.Services;
@@ -160,8 +162,13 @@ public sealed class StarGiftTests
         home.Host.StepSeconds(0.3);
         Assert.True(home.Manager<Diamond>().starGiftShowing);
         Assert.Equal(2, home.Manager<Gold>().popCount);
+        // The star balance shows over the gift while it is open, and goes with it.
+        GameObject balance = home.Object("commonStar");
+        Assert.Equal(balance.Transform.Parent!.ChildCount - 1, balance.Transform.SiblingIndex);
+        Assert.Equal(developer ? "67" : "7", balance.Transform.Find("diamond2")!.GameObject.GetComponent<Text>()!.Content);
         home.Host.Click(home.Object("closeBtn"));
         home.Host.StepSeconds(0.5);
+        Assert.False(balance.ActiveSelf);
 
         shop.OnBackBtn();
         shop.OnBackBtn();
