@@ -7,6 +7,7 @@ namespace Brickfort.Game.Board;
 /// the star price of boosts, every table indexed by catalogue index (level − 1).</summary>
 /// <remarks>Built once when the component is created, so that the league ladder, created after it, can read the base
 /// prices; only <see cref="fortCurPrice"/> is recomputed later. Prices are 32-bit floats computed in that precision.</remarks>
+[Needs(typeof(Diamond))]
 public sealed partial class ShopManager : Component
 {
     /// <summary>Gold price of a level-1 fort before any purchase.</summary>
