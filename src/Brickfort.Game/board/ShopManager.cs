@@ -91,7 +91,14 @@ public sealed partial class ShopManager : Component
         _stars.StarGiftClosed -= HideCommonStar;
     }
 
-    private void ShowCommonStar() => Boosts.StarCounter.Show(this);
+    /// <summary>Shows the common star display on top of the interface, over the popup just opened, so the player sees
+    /// the stars a purchase or a claim changes.</summary>
+    public void ShowCommonStar()
+    {
+        if (commonStar is null) return;
+        commonStar.SetActive(true);
+        commonStar.Transform.SetAsLastSibling();
+    }
 
     private void HideCommonStar() => commonStar?.SetActive(false);
 

@@ -127,7 +127,7 @@ public sealed class AutoMergePop : Component
             popTrans.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetRealTime();
         }
 
-        StarCounter.Show(_catalogue);
+        _catalogue.ShowCommonStar();
     }
 
     /// <summary>Closes the popup with a pop-out; a second press while it closes does nothing.</summary>

@@ -106,7 +106,7 @@ public sealed class SpeedUpPop : Component
     public void InitSpeedUp()
     {
         _closing = false;
-        StarCounter.Show(_catalogue);
+        _catalogue.ShowCommonStar();
         RefreshPrice();
         Transform?[] parts = [_image, _content, _timeBar, _adbtn, _starbtn, _back];
         for (int i = 0; i < parts.Length; i++)

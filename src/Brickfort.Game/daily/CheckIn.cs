@@ -247,7 +247,7 @@ public sealed class CheckIn : Component, ICheckInPopup
         _closing = false;
         checkInPop?.SetActive(true);
         checkInPop?.Transform.SetAsLastSibling();
-        ShowCommonStar();
+        _shop.ShowCommonStar();
         if (content is not null)
         {
             Engine.Tweens.Kill(content);
@@ -363,13 +363,5 @@ public sealed class CheckIn : Component, ICheckInPopup
         return _progress.FirstGuide() is not null || g.buyGuiding || g.mergeGuiding || g.dragGuiding || g.automergeGuiding || g.aimGuiding || g.speedupGuiding
             || g.ufoGuiding || g.challengeGuiding || g.turntableGuiding || g.rankupGuiding || g.bankGuiding
             || g.trashGuiding || g.battleGuiding;
-    }
-
-    // The star counter over the popup, so the player sees the stars a claim or a level-up changes.
-    private void ShowCommonStar()
-    {
-        if (_shop.commonStar is not { } counter) return;
-        counter.SetActive(true);
-        counter.Transform.SetAsLastSibling();
     }
 }

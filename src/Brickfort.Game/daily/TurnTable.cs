@@ -191,7 +191,7 @@ public sealed partial class TurnTable : Component, IDailyPopup
         ReadStarPrice();
         UpdateLevel();
         ShowPicture(Level);
-        ShowCommonStar();
+        _shop.ShowCommonStar();
     }
 
     /// <summary>Closes the wheel; does nothing while it turns or is already closing.</summary>
@@ -473,12 +473,4 @@ public sealed partial class TurnTable : Component, IDailyPopup
 
     // An angle brought into the one turn the slices cover, [−385, −25).
     private static float OneTurn(float degrees) => ((degrees + 385f) % 360f + 360f) % 360f - 385f;
-
-    // The star counter over the popup, so the player sees the stars a claim or a level-up changes.
-    private void ShowCommonStar()
-    {
-        if (_shop.commonStar is not { } counter) return;
-        counter.SetActive(true);
-        counter.Transform.SetAsLastSibling();
-    }
 }

@@ -118,11 +118,7 @@ public sealed class OfflinePop : Component
         loading?.SetActive(false);
         if (starText is not null) starText.Content = _shop.GetStarPrice().ToString(CultureInfo.InvariantCulture);
         if (awayText is not null) awayText.Content = AwayText(_offline.offlineMinutes, GameTexts.For(Engine.Language).OfflineAway);
-        if (_shop.commonStar is { } counter)
-        {
-            counter.SetActive(true);
-            counter.Transform.SetAsLastSibling();
-        }
+        _shop.ShowCommonStar();
 
         if (content is null) return;
         _tween?.Kill();
